@@ -1,0 +1,106 @@
+using System.Globalization;
+
+namespace Playvault.Engine;
+
+/// <summary>An sRGB colour with straight alpha, components 0..1.</summary>
+public readonly record struct Color(float r, float g, float b, float a = 1f)
+{
+    public static readonly Color white = new(1, 1, 1, 1);
+    public static readonly Color black = new(0, 0, 0, 1);
+    public static readonly Color clear = new(0, 0, 0, 0);
+    public static readonly Color red = new(1, 0, 0, 1);
+    public static readonly Color green = new(0, 1, 0, 1);
+    public static readonly Color blue = new(0, 0, 1, 1);
+    public static readonly Color yellow = new(1, 0.92f, 0.016f, 1);
+    public static readonly Color gray = new(0.5f, 0.5f, 0.5f, 1);
+    public static readonly Color grey = gray;
+
+    /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
+    public static Color Hex(string hex)
+    {
+        var s = hex.TrimStart('#');
+        if (s.Length != 6 && s.Length != 8) throw new FormatException($"bad colour '{hex}'");
+        uint v = uint.Parse(s, NumberStyles.HexNumber, CultureInfo.InvariantCulture);
+        if (s.Length == 6) v = (v << 8) | 0xFF;
+        return new Color(((v >> 24) & 0xFF) / 255f, ((v >> 16) & 0xFF) / 255f, ((v >> 8) & 0xFF) / 255f, (v & 0xFF) / 255f);
+    }
+
+    public static Color FromBytes(byte r, byte g, byte b, byte a = 255) => new(r / 255f, g / 255f, b / 255f, a / 255f);
+
+    public Color WithAlpha(float alpha) => this with { a = alpha };
+
+    /// <summary>Moves the colour toward white by <paramref name="amount"/> (0..1).</summary>
+    public Color Lighten(float amount) => new(r + (1 - r) * amount, g + (1 - g) * amount, b + (1 - b) * amount, a);
+    public Color Darken(float amount) => new(r * (1 - amount), g * (1 - amount), b * (1 - amount), a);
+
+    public static Color Lerp(Color x, Color y, float t)
+    {
+        t = Mathf.Clamp01(t);
+        return LerpUnclamped(x, y, t);
+    }
+
+    public static Color LerpUnclamped(Color x, Color y, float t)
+        => new(x.r + (y.r - x.r) * t, x.g + (y.g - x.g) * t, x.b + (y.b - x.b) * t, x.a + (y.a - x.a) * t);
+
+    public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);
+    public static Color operator *(Color x, float f) => new(x.r * f, x.g * f, x.b * f, x.a * f);
+
+    public byte R8 => ToByte(r);
+    public byte G8 => ToByte(g);
+    public byte B8 => ToByte(b);
+    public byte A8 => ToByte(a);
+    static byte ToByte(float v) => (byte)Math.Clamp((int)MathF.Round(v * 255f), 0, 255);
+
+    public override string ToString() => $"#{R8:X2}{G8:X2}{B8:X2}{A8:X2}";
+}
+
+/// <summary>A colour gradient of colour keys and alpha keys, evaluated like an engine gradient.</summary>
+public sealed class Gradient
+{
+    public readonly record struct ColorKey(Color color, float time);
+    public readonly record struct AlphaKey(float alpha, float time);
+
+    public ColorKey[] colorKeys { get; private set; } = { new(Color.white, 0), new(Color.white, 1) };
+    public AlphaKey[] alphaKeys { get; private set; } = { new(1, 0), new(1, 1) };
+
+    public Gradient() { }
+    public Gradient(params Color[] colors)
+    {
+        if (colors.Length == 0) return;
+        var keys = new ColorKey[colors.Length];
+        for (int i = 0; i < colors.Length; i++) keys[i] = new ColorKey(colors[i], colors.Length == 1 ? 0 : i / (float)(colors.Length - 1));
+        colorKeys = keys;
+        var alphas = new AlphaKey[colors.Length];
+        for (int i = 0; i < colors.Length; i++) alphas[i] = new AlphaKey(colors[i].a, keys[i].time);
+        alphaKeys = alphas;
+    }
+
+    public void SetKeys(ColorKey[] colors, AlphaKey[] alphas) { colorKeys = colors; alphaKeys = alphas; }
+
+    public Color Evaluate(float t)
+    {
+        t = Mathf.Clamp01(t);
+        var c = EvaluateColor(t);
+        return c with { a = EvaluateAlpha(t) };
+    }
+
+    Color EvaluateColor(float t)
+    {
+        var k = colorKeys;
+        if (t <= k[0].time) return k[0].color;
+        for (int i = 1; i < k.Length; i++)
+            if (t <= k[i].time)
+                return Color.Lerp(k[i - 1].color, k[i].color, (t - k[i - 1].time) / MathF.Max(1e-6f, k[i].time - k[i - 1].time));
+        return k[^1].color;
+    }
+
+    float EvaluateAlpha(float t)
+    {
+        var k = alphaKeys;
+        if (t <= k[0].time) return k[0].alpha;
+        for (int i = 1; i < k.Length; i++)
+            if (t <= k[i].time)
+                return Mathf.Lerp(k[i - 1].alpha, k[i].alpha, (t - k[i - 1].time) / MathF.Max(1e-6f, k[i].time - k[i - 1].time));
+        return k[^1].alpha;
+    }
+}

@@ -1,0 +1,59 @@
+namespace Playvault.Engine;
+
+public enum LogLevel { Info, Warning, Error }
+
+/// <summary>A destination of log lines.</summary>
+public interface ILogSink
+{
+    void Write(LogLevel level, string message);
+}
+
+/// <summary>Keeps log lines in memory (tests read them).</summary>
+public sealed class MemoryLogSink : ILogSink
+{
+    readonly List<(LogLevel level, string message)> lines = new();
+    public void Write(LogLevel level, string message) { lock (lines) lines.Add((level, message)); }
+    public IReadOnlyList<(LogLevel level, string message)> Lines { get { lock (lines) return lines.ToArray(); } }
+    public IEnumerable<string> Messages => Lines.Select(l => l.message);
+    public bool Contains(string fragment) => Lines.Any(l => l.message.Contains(fragment, StringComparison.Ordinal));
+    public int Count(string fragment) => Lines.Count(l => l.message.Contains(fragment, StringComparison.Ordinal));
+    public void Clear() { lock (lines) lines.Clear(); }
+}
+
+/// <summary>Writes lines to a text writer (standard error, a log file).</summary>
+public sealed class TextLogSink(TextWriter writer, LogLevel minimum = LogLevel.Info) : ILogSink
+{
+    public void Write(LogLevel level, string message)
+    {
+        if (level < minimum) return;
+        lock (writer)
+        {
+            writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{level}] {message}");
+            writer.Flush();
+        }
+    }
+}
+
+/// <summary>The platform log: process-wide sinks plus the current host's own sink.</summary>
+public static class Log
+{
+    static readonly List<ILogSink> global = new();
+
+    public static void AddSink(ILogSink sink) { lock (global) global.Add(sink); }
+    public static void RemoveSink(ILogSink sink) { lock (global) global.Remove(sink); }
+
+    public static void Info(string message) => Write(LogLevel.Info, message);
+    public static void Warning(string message) => Write(LogLevel.Warning, message);
+    public static void Error(string message) => Write(LogLevel.Error, message);
+
+    public static void Exception(Exception e, string where)
+        => Write(LogLevel.Error, $"{e.GetType().Name} in {where}: {e.Message}{Environment.NewLine}{e.StackTrace}");
+
+    public static void Write(LogLevel level, string message)
+    {
+        EngineContext.CurrentOrNull?.LogSink?.Write(level, message);
+        ILogSink[] sinks;
+        lock (global) sinks = global.ToArray();
+        foreach (var s in sinks) s.Write(level, message);
+    }
+}

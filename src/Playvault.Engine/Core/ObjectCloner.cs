@@ -1,0 +1,160 @@
+using System.Collections;
+using System.Reflection;
+using System.Runtime.CompilerServices;
+
+namespace Playvault.Engine;
+
+/// <summary>Maps the objects of an original tree to their clones.</summary>
+public sealed class CloneMap
+{
+    readonly Dictionary<EngineObject, EngineObject> map = new(ReferenceEqualityComparer.Instance);
+    internal void Add(EngineObject original, EngineObject clone) => map[original] = clone;
+
+    /// <summary>The clone of <paramref name="o"/> if it belongs to the cloned tree, else <paramref name="o"/> itself.</summary>
+    public T Remap<T>(T o) where T : class => o is EngineObject e && map.TryGetValue(e, out var c) ? (T)(object)c : o;
+}
+
+/// <summary>Values that must not be shared between an original and its clone (event lists, for example).</summary>
+public interface ICloneOnInstantiate
+{
+    object CloneFor(CloneMap map);
+}
+
+/// <summary>
+/// Instantiation: copies an object tree with its components' fields; references that point inside the
+/// tree are redirected to the copies, references outside it (scene objects, templates, sprites) are kept.
+/// </summary>
+internal static class ObjectCloner
+{
+    static readonly ConditionalWeakTable<Type, FieldInfo[]> fieldCache = new();
+    static readonly Func<object, object> memberwiseClone =
+        (Func<object, object>)Delegate.CreateDelegate(typeof(Func<object, object>),
+            typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!);
+
+    public static GameObject Clone(GameObject original, Transform? parent, bool worldPositionStays)
+    {
+        var map = new CloneMap();
+        var ctx = EngineContext.Current;
+        var clone = CloneTree(original, map, ctx);
+        foreach (var (o, c) in Pairs(original, clone)) FixFields(o, c, map);
+        // Place the clone: it joins the scene inactive-in-hierarchy, then the lifecycle runs once.
+        clone.activeInHierarchyFlag = false;
+        if (parent != null)
+        {
+            clone.transform.SetParentInternal(parent, true);
+            if (worldPositionStays)
+            {
+                clone.transform.position = original.transform.position;
+                clone.transform.rotation = original.transform.rotation;
+            }
+        }
+        else
+        {
+            clone.scene = ctx.Scenes.SceneForNewObjects;
+            clone.scene.AddRoot(clone);
+        }
+        Lifecycle.RefreshActive(clone);
+        return clone;
+    }
+
+    static GameObject CloneTree(GameObject o, CloneMap map, EngineContext ctx)
+    {
+        var c = new GameObject(o.name, null, o.transform is RectTransform, template: true)
+        {
+            tag = o.tag,
+            layer = o.layer,
+        };
+        c.activeSelfFlag = o.activeSelfFlag;
+        c.isTemplate = false;
+        map.Add(o, c);
+        map.Add(o.transform, c.transform);
+        c.transform.CopyLocalFrom(o.transform);
+        if (o.transform is RectTransform ort) ((RectTransform)c.transform).CopyRectFrom(ort);
+        foreach (var comp in o.components)
+        {
+            if (comp is Transform || comp.destroyed) continue;
+            var copy = (Component)memberwiseClone(comp);
+            copy.destroyed = false;
+            copy.destroyQueued = false;
+            if (copy is Behaviour b) { b.awoken = false; b.started = false; b.enabledCalled = false; b.updateSlot = -1; }
+            copy.Attach(c);
+            c.components.Add(copy);
+            map.Add(comp, copy);
+        }
+        foreach (var child in o.transform.children)
+        {
+            var cc = CloneTree(child.gameObject, map, ctx);
+            cc.transform.parentT = c.transform;
+            c.transform.children.Add(cc.transform);
+        }
+        return c;
+    }
+
+    static IEnumerable<(GameObject, GameObject)> Pairs(GameObject o, GameObject c)
+    {
+        yield return (o, c);
+        for (int i = 0; i < o.transform.children.Count; i++)
+            foreach (var p in Pairs(o.transform.children[i].gameObject, c.transform.children[i].gameObject)) yield return p;
+    }
+
+    static void FixFields(GameObject o, GameObject c, CloneMap map)
+    {
+        int j = 1;
+        for (int i = 0; i < o.components.Count; i++)
+        {
+            var oc = o.components[i];
+            if (oc is Transform || oc.destroyed) continue;
+            var cc = c.components[j++];
+            foreach (var f in FieldsOf(cc.GetType()))
+            {
+                var v = f.GetValue(cc);
+                if (v == null) continue;
+                var nv = RemapValue(v, map);
+                if (!ReferenceEquals(nv, v)) f.SetValue(cc, nv);
+            }
+            cc.OnCloned(oc, map);
+            cc.OnAttached();
+        }
+    }
+
+    static object RemapValue(object v, CloneMap map)
+    {
+        switch (v)
+        {
+            case EngineObject e: return map.Remap(e);
+            case ICloneOnInstantiate k: return k.CloneFor(map);
+            case Array arr:
+            {
+                var copy = (Array)arr.Clone();
+                for (int i = 0; i < copy.Length; i++) if (copy.GetValue(i) is EngineObject e) copy.SetValue(map.Remap(e), i);
+                return copy;
+            }
+            case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
+            {
+                var copy = (IList)Activator.CreateInstance(v.GetType())!;
+                foreach (var item in list) copy.Add(item is EngineObject e ? map.Remap(e) : item);
+                return copy;
+            }
+            default: return v;
+        }
+    }
+
+    static FieldInfo[] FieldsOf(Type t) => fieldCache.GetValue(t, static type =>
+    {
+        var list = new List<FieldInfo>();
+        for (var x = type; x != null && x != typeof(Component) && x != typeof(Behaviour); x = x.BaseType)
+            foreach (var f in x.GetFields(BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly))
+                if (!f.FieldType.IsValueType) list.Add(f);
+        return list.ToArray();
+    });
+
+    public static Component MatchingComponent(GameObject originalRoot, GameObject cloneRoot, Component original)
+    {
+        foreach (var (o, c) in Pairs(originalRoot, cloneRoot))
+        {
+            int idx = o.components.IndexOf(original);
+            if (idx >= 0) return c.components[idx];
+        }
+        throw new InvalidOperationException("component not found in the cloned tree");
+    }
+}

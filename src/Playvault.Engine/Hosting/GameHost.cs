@@ -1,0 +1,100 @@
+namespace Playvault.Engine.Hosting;
+
+/// <summary>
+/// Runs the frame loop of one engine context. A frame: input → pointer events → main-thread queue →
+/// wall-clock timers → starts → physics steps (FixedUpdate, contacts) → Update → timed calls and
+/// routines → tweens → LateUpdate → end-of-frame routines → destroys → scene switch → layout → drawing.
+/// </summary>
+public abstract class GameHost : IDisposable
+{
+    const int MaxFixedStepsPerFrame = 8;
+
+    public EngineContext Context { get; }
+    public MemoryLogSink LogLines { get; } = new();
+    public bool Started { get; private set; }
+
+    protected GameHost(bool headless)
+    {
+        Context = new EngineContext(headless) { LogSink = LogLines };
+        Context.MakeCurrent();
+    }
+
+    /// <summary>Installs the build list and loads scene <paramref name="startIndex"/> at once.</summary>
+    public void Start(IEnumerable<ISceneDefinition> buildList, int startIndex = 0)
+    {
+        Context.MakeCurrent();
+        Context.Scenes.SetBuildList(buildList);
+        Context.Scenes.Load(startIndex);
+        Started = true;
+    }
+
+    /// <summary>Loads a scene by name at once (outside the frame), for tests and the command line.</summary>
+    public void LoadSceneNow(string name)
+    {
+        Context.MakeCurrent();
+        int index = Context.Scenes.IndexOf(name);
+        if (index < 0) throw new ArgumentException($"scene '{name}' is not in the build list");
+        Context.Scenes.Load(index);
+    }
+
+    public Scene ActiveScene => Context.Scenes.Active;
+
+    /// <summary>Reads the input of the next frame into the context.</summary>
+    protected abstract void ReadInput(InputState input);
+
+    /// <summary>Draws the frame (nothing headless).</summary>
+    protected virtual void Render() { }
+
+    /// <summary>Runs one frame that lasted <paramref name="realDt"/> seconds of real time.</summary>
+    public void RunFrame(double realDt)
+    {
+        var ctx = Context;
+        ctx.MakeCurrent();
+        var ts = ctx.TimeState;
+        ts.BeginFrame(realDt);
+        ReadInput(ctx.Input);
+        ctx.EventSystem.Process();
+        ctx.MainThread.Drain();
+        ctx.Timers.Step();
+        ctx.RunHooks(FrameStage.EarlyUpdate);
+        ctx.RunPendingStarts();
+
+        int steps = 0;
+        while (ts.fixedAccumulator + 1e-9 >= ts.fixedDeltaTime && ts.fixedDeltaTime > 0)
+        {
+            if (steps++ == MaxFixedStepsPerFrame) { ts.fixedAccumulator = 0; break; }
+            ts.inFixedStep = true;
+            ctx.ForEachBehaviour(static b => b.FixedUpdate(), "FixedUpdate");
+            ctx.RunHooks(FrameStage.FixedStep);
+            ts.inFixedStep = false;
+            ctx.Coroutines.Step(afterFixed: true);
+            ts.fixedTime += ts.fixedDeltaTime;
+            ts.fixedAccumulator -= ts.fixedDeltaTime;
+        }
+
+        ctx.RunPendingStarts();
+        ctx.ForEachBehaviour(static b => b.Update(), "Update");
+        ctx.Invokes.Step();
+        ctx.Coroutines.Step();
+        ctx.RunHooks(FrameStage.Tweens);
+        ctx.ForEachBehaviour(static b => b.LateUpdate(), "LateUpdate");
+        ctx.Coroutines.Step(endOfFrame: true);
+        ctx.ProcessDestroys();
+        ctx.CompactBehaviours();
+        ctx.Scenes.ProcessPendingLoad();
+        ctx.RunHooks(FrameStage.PreRender);
+        Render();
+    }
+
+    public void SetFocus(bool focused) { Context.MakeCurrent(); Context.SendApplicationFocus(focused); }
+    public void SetPaused(bool paused) { Context.MakeCurrent(); Context.SendApplicationPause(paused); }
+
+    /// <summary>Sends the quit message to every behaviour.</summary>
+    public void Quit() { Context.MakeCurrent(); Context.SendApplicationQuit(); }
+
+    public virtual void Dispose()
+    {
+        if (EngineContext.CurrentOrNull == Context) EngineContext.ClearCurrent();
+        GC.SuppressFinalize(this);
+    }
+}

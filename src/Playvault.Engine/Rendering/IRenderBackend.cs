@@ -1,0 +1,73 @@
+using System.Numerics;
+
+namespace Playvault.Engine;
+
+/// <summary>
+/// The drawing interface the renderers and the UI draw through. All coordinates are logical screen
+/// pixels of the reference canvas (1080 × 1920), origin at the top-left, y down; the backend maps
+/// them onto the letterboxed window. Headless, no backend is installed and nothing is drawn.
+/// </summary>
+public interface IRenderBackend
+{
+    /// <summary>Draws <paramref name="uv"/> (fractions of the sprite, y down) of a sprite onto the quad
+    /// <paramref name="local"/> mapped through <paramref name="transform"/>, tinted.</summary>
+    void DrawSprite(Sprite sprite, in Matrix3x2 transform, Rect local, Rect uv, Color tint);
+
+    /// <summary>Draws a sprite nine-sliced by its border over <paramref name="local"/>.</summary>
+    void DrawSpriteSliced(Sprite sprite, in Matrix3x2 transform, Rect local, Color tint, float borderScale = 1f);
+
+    /// <summary>Draws the part of a sprite swept by a radial fill (0..1) around its centre, starting at the top.</summary>
+    void DrawSpriteRadial(Sprite sprite, in Matrix3x2 transform, Rect local, Color tint, float fillAmount, bool clockwise);
+
+    /// <summary>A filled convex polygon or triangle fan in one colour.</summary>
+    void DrawPolygon(ReadOnlySpan<Vector2> points, Color color);
+
+    /// <summary>A polyline of the given width, its colour blending from start to end.</summary>
+    void DrawPolyline(ReadOnlySpan<Vector2> points, float width, Color start, Color end, bool loop);
+
+    /// <summary>One line of text with its baseline origin at (0,0) in the transform's space, <paramref name="size"/> pixels tall.</summary>
+    void DrawText(string text, in Matrix3x2 transform, float size, Color color);
+
+    /// <summary>Fills a rectangle with a vertical gradient.</summary>
+    void DrawGradientRect(Rect rect, Color top, Color bottom);
+
+    /// <summary>Limits drawing to a screen rectangle until the matching pop (nested clips intersect).</summary>
+    void PushClip(Rect screenRect);
+    void PopClip();
+}
+
+/// <summary>Font metrics for laying text out; available headless too.</summary>
+public interface ITextMeasurer
+{
+    /// <summary>Advance width of a line of text at a pixel size.</summary>
+    float MeasureWidth(string text, float size);
+    /// <summary>Distance from the top of a line to its baseline, as a fraction of the size.</summary>
+    float AscentRatio { get; }
+    /// <summary>Recommended line height as a fraction of the size.</summary>
+    float LineHeightRatio { get; }
+}
+
+/// <summary>Approximate metrics used when no font file can be read: Latin half an em, CJK a full em.</summary>
+public sealed class ApproximateTextMeasurer : ITextMeasurer
+{
+    public float MeasureWidth(string text, float size)
+    {
+        float w = 0;
+        foreach (var ch in text) w += ch >= 0x2E80 ? size : ch == ' ' ? size * 0.3f : size * 0.55f;
+        return w;
+    }
+
+    public float AscentRatio => 0.8f;
+    public float LineHeightRatio => 1.2f;
+}
+
+/// <summary>A drawable thing in world space, sorted by layer, order, then depth.</summary>
+public abstract class Renderer : Behaviour
+{
+    public string sortingLayerName { get; set; } = "Default";
+    public int sortingOrder { get; set; }
+    public bool isVisible => isActiveAndEnabled;
+
+    /// <summary>Draws through the backend with the camera's world-to-screen map.</summary>
+    public abstract void Draw(IRenderBackend backend, in Matrix3x2 worldToScreen);
+}

@@ -1,0 +1,34 @@
+using System.Numerics;
+
+namespace Playvault.Engine;
+
+/// <summary>
+/// A picture made by code: a recipe that rasterizes RGBA pixels on first use (window host only;
+/// headless a sprite is only its size). <see cref="pixelsPerUnit"/> gives its world size.
+/// </summary>
+public sealed class Sprite
+{
+    public string key { get; }
+    public int width { get; }
+    public int height { get; }
+    public Vector2 pivot { get; init; } = new(0.5f, 0.5f);
+    public float pixelsPerUnit { get; init; } = 100f;
+
+    /// <summary>Nine-slice border in pixels (left, bottom, right, top); zero means the sprite stretches whole.</summary>
+    public Vector4 border { get; init; }
+
+    /// <summary>Fills an RGBA8 buffer of width × height (row 0 at the top), straight alpha.</summary>
+    public Action<byte[], int, int>? rasterize { get; init; }
+
+    public Sprite(string key, int width, int height)
+    {
+        this.key = key;
+        this.width = width;
+        this.height = height;
+    }
+
+    /// <summary>Size in world units.</summary>
+    public Vector2 worldSize => new(width / pixelsPerUnit, height / pixelsPerUnit);
+    public Rect rect => new(0, 0, width, height);
+    public override string ToString() => key;
+}

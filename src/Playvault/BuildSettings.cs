@@ -1,0 +1,49 @@
+using Playvault.Engine;
+
+namespace Playvault;
+
+/// <summary>
+/// The scene list in build order. The hub's game buttons load scenes by name; the tic-tac-toe and
+/// water sort pairs stay adjacent. A scene without a builder yet is not in the build.
+/// </summary>
+public static class BuildSettings
+{
+    public const int SplashIndex = 0;
+    public const int HubIndex = 1;
+
+    /// <summary>Build order of every scene name; a game whose builder is null is not built yet.</summary>
+    static readonly (string name, Func<ISceneDefinition>? builder)[] order =
+    {
+        ("Splash", null),
+        ("Hub", null),
+        ("TicTacToeMenu", null),
+        ("TicTacToe", null),
+        ("TilePop", null),
+        ("CardMerge", null),
+        ("OneLine", null),
+        ("KnifeThrow", null),
+        ("StackGame", null),
+        ("BounceShooter", null),
+        ("BlockPuzzle", null),
+        ("WaterSortMainMenu", null),
+        ("WaterSortMain", null),
+        ("BubbleShooter", null),
+    };
+
+    /// <summary>Every scene name in build order, built or not.</summary>
+    public static IEnumerable<string> AllSceneNames => order.Select(o => o.name);
+
+    /// <summary>The scenes that are built, in build order; the first two are always the splash and the hub.</summary>
+    public static IReadOnlyList<ISceneDefinition> Scenes()
+    {
+        var list = new List<ISceneDefinition>();
+        foreach (var (name, builder) in order)
+            if (builder != null) list.Add(builder());
+            else if (list.Count < 2) list.Add(new SceneDefinition(name, _ => { }));
+        return list;
+    }
+
+    /// <summary>True when the named scene is part of the build.</summary>
+    public static bool IsBuilt(string sceneName)
+        => order.Any(o => o.name == sceneName && o.builder != null) || sceneName is "Splash" or "Hub";
+}

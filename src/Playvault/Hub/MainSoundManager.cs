@@ -1,0 +1,24 @@
+using Playvault.Engine;
+
+namespace Playvault.Hub;
+
+/// <summary>The hub-wide sound player: music, the button click and the games' named effects.</summary>
+public class MainSoundManager : MonoBehaviour
+{
+    public static MainSoundManager Instance { get; private set; } = null!;
+
+    public bool IsSoundOn = true;
+    public bool IsMusicOn = true;
+
+    protected internal override void Awake()
+    {
+        if (Instance == null) { Instance = this; DontDestroyOnLoad(gameObject); }
+        else Destroy(gameObject);
+    }
+
+    public void OnButtonClickSound() { }
+    public void MergeCardSound() { }
+    public void PutCardSound() { }
+    public void CardOverSound() { }
+    public void OneColCompleteSound() { }
+}
