@@ -32,33 +32,59 @@ public abstract class Behaviour : Component
 
     internal GameObject? gameObjectOrNull => destroyed ? null : gameObject;
 
-    protected internal virtual void Awake() { }
-    protected internal virtual void OnEnable() { }
-    protected internal virtual void Start() { }
-    protected internal virtual void FixedUpdate() { }
-    protected internal virtual void Update() { }
-    protected internal virtual void LateUpdate() { }
-    protected internal virtual void OnDisable() { }
-    protected internal virtual void OnDestroy() { }
-    protected internal virtual void OnApplicationFocus(bool hasFocus) { }
-    protected internal virtual void OnApplicationPause(bool pauseStatus) { }
-    protected internal virtual void OnApplicationQuit() { }
+    protected virtual void Awake() { }
+    protected virtual void OnEnable() { }
+    protected virtual void Start() { }
+    protected virtual void FixedUpdate() { }
+    protected virtual void Update() { }
+    protected virtual void LateUpdate() { }
+    protected virtual void OnDisable() { }
+    protected virtual void OnDestroy() { }
+    protected virtual void OnApplicationFocus(bool hasFocus) { }
+    protected virtual void OnApplicationPause(bool pauseStatus) { }
+    protected virtual void OnApplicationQuit() { }
 
     // Legacy pointer messages for objects with a 2D collider (the event system sends them).
-    protected internal virtual void OnMouseDown() { }
-    protected internal virtual void OnMouseUp() { }
-    protected internal virtual void OnMouseUpAsButton() { }
-    protected internal virtual void OnMouseDrag() { }
-    protected internal virtual void OnMouseEnter() { }
-    protected internal virtual void OnMouseExit() { }
+    protected virtual void OnMouseDown() { }
+    protected virtual void OnMouseUp() { }
+    protected virtual void OnMouseUpAsButton() { }
+    protected virtual void OnMouseDrag() { }
+    protected virtual void OnMouseEnter() { }
+    protected virtual void OnMouseExit() { }
 
     // 2D physics messages, delivered after each physics step on the main thread.
-    protected internal virtual void OnCollisionEnter2D(Collision2D collision) { }
-    protected internal virtual void OnCollisionStay2D(Collision2D collision) { }
-    protected internal virtual void OnCollisionExit2D(Collision2D collision) { }
-    protected internal virtual void OnTriggerEnter2D(Collider2D other) { }
-    protected internal virtual void OnTriggerStay2D(Collider2D other) { }
-    protected internal virtual void OnTriggerExit2D(Collider2D other) { }
+    protected virtual void OnCollisionEnter2D(Collision2D collision) { }
+    protected virtual void OnCollisionStay2D(Collision2D collision) { }
+    protected virtual void OnCollisionExit2D(Collision2D collision) { }
+    protected virtual void OnTriggerEnter2D(Collider2D other) { }
+    protected virtual void OnTriggerStay2D(Collider2D other) { }
+    protected virtual void OnTriggerExit2D(Collider2D other) { }
+
+
+    // Engine-side entry points to the lifecycle messages.
+    internal void InvokeAwake() => Awake();
+    internal void InvokeOnEnable() => OnEnable();
+    internal void InvokeStart() => Start();
+    internal void InvokeFixedUpdate() => FixedUpdate();
+    internal void InvokeUpdate() => Update();
+    internal void InvokeLateUpdate() => LateUpdate();
+    internal void InvokeOnDisable() => OnDisable();
+    internal void InvokeOnDestroy() => OnDestroy();
+    internal void InvokeOnApplicationFocus(bool hasFocus) => OnApplicationFocus(hasFocus);
+    internal void InvokeOnApplicationPause(bool pauseStatus) => OnApplicationPause(pauseStatus);
+    internal void InvokeOnApplicationQuit() => OnApplicationQuit();
+    internal void InvokeOnMouseDown() => OnMouseDown();
+    internal void InvokeOnMouseUp() => OnMouseUp();
+    internal void InvokeOnMouseUpAsButton() => OnMouseUpAsButton();
+    internal void InvokeOnMouseDrag() => OnMouseDrag();
+    internal void InvokeOnMouseEnter() => OnMouseEnter();
+    internal void InvokeOnMouseExit() => OnMouseExit();
+    internal void InvokeOnCollisionEnter2D(Collision2D collision) => OnCollisionEnter2D(collision);
+    internal void InvokeOnCollisionStay2D(Collision2D collision) => OnCollisionStay2D(collision);
+    internal void InvokeOnCollisionExit2D(Collision2D collision) => OnCollisionExit2D(collision);
+    internal void InvokeOnTriggerEnter2D(Collider2D other) => OnTriggerEnter2D(other);
+    internal void InvokeOnTriggerStay2D(Collider2D other) => OnTriggerStay2D(other);
+    internal void InvokeOnTriggerExit2D(Collider2D other) => OnTriggerExit2D(other);
 
     // ---- coroutines ----
 

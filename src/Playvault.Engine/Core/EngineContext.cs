@@ -146,7 +146,7 @@ public sealed class EngineContext
             var b = pendingStart[i];
             if (b.started || b.destroyed || !b.enabledCalled) continue;
             b.started = true;
-            SafeCall(b, static x => x.Start(), "Start");
+            SafeCall(b, static x => x.InvokeStart(), "Start");
         }
         pendingStart.RemoveAll(static b => b.started || b.destroyed);
     }
@@ -186,9 +186,9 @@ public sealed class EngineContext
             if (b != null && b.enabledCalled) SafeCall(b, message, what);
     }
 
-    public void SendApplicationFocus(bool focus) => Broadcast(b => b.OnApplicationFocus(focus), "OnApplicationFocus");
-    public void SendApplicationPause(bool pause) => Broadcast(b => b.OnApplicationPause(pause), "OnApplicationPause");
-    public void SendApplicationQuit() => Broadcast(static b => b.OnApplicationQuit(), "OnApplicationQuit");
+    public void SendApplicationFocus(bool focus) => Broadcast(b => b.InvokeOnApplicationFocus(focus), "OnApplicationFocus");
+    public void SendApplicationPause(bool pause) => Broadcast(b => b.InvokeOnApplicationPause(pause), "OnApplicationPause");
+    public void SendApplicationQuit() => Broadcast(static b => b.InvokeOnApplicationQuit(), "OnApplicationQuit");
 
     // ---- destruction ----
 

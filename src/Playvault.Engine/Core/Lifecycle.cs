@@ -58,14 +58,14 @@ internal static class Lifecycle
         if (!b.awoken)
         {
             b.awoken = true;
-            ctx.SafeCall(b, static x => x.Awake(), "Awake");
+            ctx.SafeCall(b, static x => x.InvokeAwake(), "Awake");
             if (b.destroyed || !b.gameObject.activeInHierarchyFlag) return;
         }
         if (b.enabled && !b.enabledCalled)
         {
             b.enabledCalled = true;
             ctx.Register(b);
-            ctx.SafeCall(b, static x => x.OnEnable(), "OnEnable");
+            ctx.SafeCall(b, static x => x.InvokeOnEnable(), "OnEnable");
         }
     }
 
@@ -74,7 +74,7 @@ internal static class Lifecycle
         if (!b.enabledCalled) return;
         b.enabledCalled = false;
         ctx.Unregister(b);
-        ctx.SafeCall(b, static x => x.OnDisable(), "OnDisable");
+        ctx.SafeCall(b, static x => x.InvokeOnDisable(), "OnDisable");
     }
 
     /// <summary>Tears a whole object tree down: OnDisable, OnDestroy, detach. Children first.</summary>
@@ -97,7 +97,7 @@ internal static class Lifecycle
             Deactivate(ctx, b);
             ctx.Coroutines.StopAll(b);
             ctx.Invokes.Cancel(b, null);
-            if (b.awoken) ctx.SafeCall(b, static x => x.OnDestroy(), "OnDestroy");
+            if (b.awoken) ctx.SafeCall(b, static x => x.InvokeOnDestroy(), "OnDestroy");
         }
         c.OnDetached();
     }

@@ -64,7 +64,7 @@ public abstract class GameHost : IDisposable
         {
             if (steps++ == MaxFixedStepsPerFrame) { ts.fixedAccumulator = 0; break; }
             ts.inFixedStep = true;
-            ctx.ForEachBehaviour(static b => b.FixedUpdate(), "FixedUpdate");
+            ctx.ForEachBehaviour(static b => b.InvokeFixedUpdate(), "FixedUpdate");
             ctx.RunHooks(FrameStage.FixedStep);
             ts.inFixedStep = false;
             ctx.Coroutines.Step(afterFixed: true);
@@ -73,11 +73,11 @@ public abstract class GameHost : IDisposable
         }
 
         ctx.RunPendingStarts();
-        ctx.ForEachBehaviour(static b => b.Update(), "Update");
+        ctx.ForEachBehaviour(static b => b.InvokeUpdate(), "Update");
         ctx.Invokes.Step();
         ctx.Coroutines.Step();
         ctx.RunHooks(FrameStage.Tweens);
-        ctx.ForEachBehaviour(static b => b.LateUpdate(), "LateUpdate");
+        ctx.ForEachBehaviour(static b => b.InvokeLateUpdate(), "LateUpdate");
         ctx.Coroutines.Step(endOfFrame: true);
         ctx.ProcessDestroys();
         ctx.CompactBehaviours();

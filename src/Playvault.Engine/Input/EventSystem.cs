@@ -163,25 +163,25 @@ public sealed class EventSystem
         var over = Raycast(pos, worldOnly: true).gameObject;
         if (over != mouseOverTarget)
         {
-            SendMouse(mouseOverTarget, static b => b.OnMouseExit(), "OnMouseExit");
+            SendMouse(mouseOverTarget, static b => b.InvokeOnMouseExit(), "OnMouseExit");
             mouseOverTarget = over;
-            SendMouse(over, static b => b.OnMouseEnter(), "OnMouseEnter");
+            SendMouse(over, static b => b.InvokeOnMouseEnter(), "OnMouseEnter");
         }
         if (input.pointerDown)
         {
             mouseDownTarget = over;
-            SendMouse(over, static b => b.OnMouseDown(), "OnMouseDown");
+            SendMouse(over, static b => b.InvokeOnMouseDown(), "OnMouseDown");
         }
         else if (input.pointerHeldNow && mouseDownTarget != null)
         {
-            SendMouse(mouseDownTarget, static b => b.OnMouseDrag(), "OnMouseDrag");
+            SendMouse(mouseDownTarget, static b => b.InvokeOnMouseDrag(), "OnMouseDrag");
         }
         if (input.pointerUp && mouseDownTarget != null)
         {
             var down = mouseDownTarget;
             mouseDownTarget = null;
-            SendMouse(down, static b => b.OnMouseUp(), "OnMouseUp");
-            if (over == down) SendMouse(down, static b => b.OnMouseUpAsButton(), "OnMouseUpAsButton");
+            SendMouse(down, static b => b.InvokeOnMouseUp(), "OnMouseUp");
+            if (over == down) SendMouse(down, static b => b.InvokeOnMouseUpAsButton(), "OnMouseUpAsButton");
         }
     }
 

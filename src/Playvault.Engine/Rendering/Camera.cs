@@ -46,13 +46,13 @@ public sealed class Camera : Behaviour
     public int pixelWidth => EngineContext.Current.ScreenWidth;
     public int pixelHeight => EngineContext.Current.ScreenHeight;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         All.Add(this);
         All.Sort(static (a, b) => a.depth.CompareTo(b.depth));
     }
 
-    protected internal override void OnDisable() => All.Remove(this);
+    protected override void OnDisable() => All.Remove(this);
 
     /// <summary>Screen pixels (origin bottom-left) to world; z of the result is the camera's z plus the given z.</summary>
     public Vector3 ScreenToWorldPoint(Vector3 screen)

@@ -10,7 +10,7 @@ public class MainSoundManager : MonoBehaviour
     public bool IsSoundOn = true;
     public bool IsMusicOn = true;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (Instance == null) { Instance = this; DontDestroyOnLoad(gameObject); }
         else Destroy(gameObject);

@@ -10,7 +10,7 @@ public class AdManager : MonoBehaviour
     public bool isAppRunning;
     public bool isAppOpenFirstTime = true;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (instance == null) { instance = this; DontDestroyOnLoad(gameObject); }
     }
