@@ -32,8 +32,8 @@ public sealed class DesktopShareSheet : IShareSheet
         Log.Info($"share: {text}");
         var queue = MainThreadQueue.Current;
         var done = callback;
-        // Posted now, run at the start of the next frame: the sheet has "closed" by then.
-        queue.Post(() => done?.Invoke(ShareResult.Shared, "Clipboard"));
+        // Clicks are handled before this frame's queue is drained, so hop once more to land on the next frame.
+        queue.Post(() => queue.Post(() => done?.Invoke(ShareResult.Shared, "Clipboard")));
     }
 }
 
