@@ -36,6 +36,7 @@ internal sealed class ContactTracker2D
     readonly Dictionary<long, Pair> pairs = new();
     readonly List<(Pair pair, Kind kind)> events = new();
     readonly List<long> ended = new();
+    readonly Stack<Pair> spare = new();      // ended pairs, reused with their message objects
     ContactPoint2D[] scratch = new ContactPoint2D[4];
     int stamp;
     bool dispatching;
@@ -81,7 +82,12 @@ internal sealed class ContactTracker2D
         long key = Key(x.Id, y.Id, trigger);
         if (!pairs.TryGetValue(key, out var p))
         {
-            p = new Pair { key = key, a = x, b = y, trigger = trigger };
+            p = spare.Count > 0 ? spare.Pop() : new Pair();
+            p.key = key;
+            p.a = x;
+            p.b = y;
+            p.trigger = trigger;
+            p.isNew = true;
             pairs.Add(key, p);
         }
         if (p.stamp != stamp)
@@ -205,6 +211,8 @@ internal sealed class ContactTracker2D
         }
         finally
         {
+            foreach (var (p, kind) in events)
+                if (kind == Kind.Exit) spare.Push(p);
             events.Clear();
             dispatching = false;
         }

@@ -213,7 +213,7 @@ internal sealed class PhysicsQueries2D
         {
             f.Body.GetTransform(out ATransform xf);
             for (int j = 0; j < f.Shape.ChildCount; j++)
-                if (Collision.TestOverlap(queryShape!, 0, f.Shape, j, ref queryTransform, ref xf)) { found.Add(c); break; }
+                if (PhysicsWorld2D.ShapesOverlap(queryShape!, 0, ref queryTransform, f.Shape, j, ref xf)) { found.Add(c); break; }
         }
         return true;
     }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Collision.Shapes;
 using nkast.Aether.Physics2D.Dynamics;
 using nkast.Aether.Physics2D.Dynamics.Contacts;
 using AShape = nkast.Aether.Physics2D.Collision.Shapes.Shape;
@@ -411,7 +412,30 @@ internal sealed class PhysicsWorld2D
     {
         g.Body.GetTransform(out ATransform xfG);
         for (int j = 0; j < g.Shape.ChildCount; j++)
-            if (Collision.TestOverlap(f.Shape, childF, g.Shape, j, ref xfF, ref xfG)) return true;
+            if (ShapesOverlap(f.Shape, childF, ref xfF, g.Shape, j, ref xfG)) return true;
         return false;
+    }
+
+    /// <summary>
+    /// Whether two shapes overlap. Uses the contact generators, which allocate nothing (Aether's
+    /// distance test builds a vertex list per call). Two edges never overlap: they have no inside.
+    /// </summary>
+    internal static bool ShapesOverlap(AShape a, int childA, ref ATransform xfA, AShape b, int childB, ref ATransform xfB)
+    {
+        var m = new Manifold();
+        switch (a, b)
+        {
+            case (CircleShape ca, CircleShape cb): Collision.CollideCircles(ref m, ca, ref xfA, cb, ref xfB); break;
+            case (PolygonShape pa, CircleShape cb): Collision.CollidePolygonAndCircle(ref m, pa, ref xfA, cb, ref xfB); break;
+            case (CircleShape ca, PolygonShape pb): Collision.CollidePolygonAndCircle(ref m, pb, ref xfB, ca, ref xfA); break;
+            case (PolygonShape pa, PolygonShape pb): Collision.CollidePolygons(ref m, pa, ref xfA, pb, ref xfB); break;
+            case (EdgeShape ea, CircleShape cb): Collision.CollideEdgeAndCircle(ref m, ea, ref xfA, cb, ref xfB); break;
+            case (CircleShape ca, EdgeShape eb): Collision.CollideEdgeAndCircle(ref m, eb, ref xfB, ca, ref xfA); break;
+            case (EdgeShape ea, PolygonShape pb): Collision.CollideEdgeAndPolygon(ref m, ea, ref xfA, pb, ref xfB); break;
+            case (PolygonShape pa, EdgeShape eb): Collision.CollideEdgeAndPolygon(ref m, eb, ref xfB, pa, ref xfA); break;
+            case (EdgeShape, EdgeShape): return false;
+            default: return Collision.TestOverlap(a, childA, b, childB, ref xfA, ref xfB);
+        }
+        return m.PointCount > 0;
     }
 }
