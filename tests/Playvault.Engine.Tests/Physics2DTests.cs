@@ -105,14 +105,16 @@ public class Physics2DTests
     }
 
     [Theory]
-    [InlineData(RigidbodyType2D.Dynamic, false)]
-    [InlineData(RigidbodyType2D.Dynamic, true)]    // the mover is the trigger
-    [InlineData(RigidbodyType2D.Kinematic, false)]
-    [InlineData(RigidbodyType2D.Kinematic, true)]
-    public void Trigger_enter_and_exit_fire_once_each(RigidbodyType2D moverType, bool moverIsTrigger)
+    [InlineData(RigidbodyType2D.Dynamic, false, false)]
+    [InlineData(RigidbodyType2D.Dynamic, true, false)]    // the mover is the trigger
+    [InlineData(RigidbodyType2D.Kinematic, false, false)]
+    [InlineData(RigidbodyType2D.Kinematic, true, false)]
+    [InlineData(RigidbodyType2D.Kinematic, false, true)]  // two kinematic bodies
+    public void Trigger_enter_and_exit_fire_once_each(RigidbodyType2D moverType, bool moverIsTrigger, bool zoneIsKinematic)
     {
         using var host = EmptyHost();
         var zone = Box("Zone", new Vector2(0, 0), new Vector2(2, 2), trigger: !moverIsTrigger);
+        if (zoneIsKinematic) zone.AddComponent<Rigidbody2D>().isKinematic = true;
         var zoneLog = zone.AddComponent<ContactLog>();
         var mover = Ball("Mover", new Vector2(-4, 0));
         mover.bodyType = moverType;

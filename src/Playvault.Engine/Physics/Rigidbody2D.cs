@@ -306,10 +306,11 @@ public sealed class Rigidbody2D : Component
         registryIndex = -1;
         seenVersion = int.MinValue;
         hasMoveTarget = hasRotateTarget = moving = rotating = false;
-        if (original is Rigidbody2D o && o.body != null)
+        // A copy of a moving object starts at rest; a template's authored velocity is kept.
+        if (original is Rigidbody2D { body: not null })
         {
-            storedVelocity = o.velocity;
-            storedAngularVelocity = o.angularVelocity;
+            storedVelocity = Vector2.Zero;
+            storedAngularVelocity = 0f;
         }
     }
 

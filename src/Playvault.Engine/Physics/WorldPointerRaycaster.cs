@@ -14,8 +14,8 @@ internal sealed class WorldPointerRaycaster : IPointerRaycaster
 
     public WorldPointerRaycaster(PhysicsWorld2D physics) { this.physics = physics; }
 
-    /// <summary>Below any UI raycaster (which uses positive priorities).</summary>
-    public int Priority => 0;
+    /// <summary>Below the UI raycasters (which use priorities of 0 and up).</summary>
+    public int Priority => -100;
     public bool IsWorld => true;
 
     public bool Raycast(Vector2 screenPosition, out RaycastResult result)
