@@ -117,7 +117,15 @@ public sealed class Sequence : Tween
     private protected override void ApplyAt(int loop, double local)
     {
         double d = duration;
-        double s = d <= 0 ? 0 : Math.Clamp(EaseValue(Progress(loop, local)) * d, 0, d);
+        double s;
+        if (d <= 0) s = 0;
+        else if (curve == null && ease == Ease.Linear)
+        {
+            // Unshaped timelines keep their own clock exactly, so items meet at their times without rounding.
+            local = Math.Clamp(local, 0, d);
+            s = loopType == LoopType.Yoyo && (loop & 1) == 1 ? d - local : local;
+        }
+        else s = Math.Clamp(EaseValue(Progress(loop, local)) * d, 0, d);
         double was = cursor;
         cursor = s;
         if (s >= was)
