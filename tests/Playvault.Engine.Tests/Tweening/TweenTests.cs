@@ -9,11 +9,20 @@ public class TweenTests
 {
     sealed class Probe : Behaviour
     {
-        public Action<Probe>? firstUpdate;
+        public Action<Probe>? firstUpdate, firstLateUpdate;
+
         protected override void Update()
         {
-            firstUpdate?.Invoke(this);
+            var call = firstUpdate;
             firstUpdate = null;
+            call?.Invoke(this);
+        }
+
+        protected override void LateUpdate()
+        {
+            var call = firstLateUpdate;
+            firstLateUpdate = null;
+            call?.Invoke(this);
         }
     }
 
@@ -45,25 +54,42 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_tween_first_moves_in_the_frame_after_it_was_created_and_zero_duration_completes_there()
+    public void A_tween_first_steps_in_the_next_tween_pass_after_it_was_made()
     {
         using var host = Host();
-        var go = new GameObject("mover");
-        bool instantDone = false;
-        go.AddComponent<Probe>().firstUpdate = p =>
+        var inUpdate = new GameObject("update").transform;
+        var inLateUpdate = new GameObject("late").transform;
+        var inCallback = new GameObject("callback").transform;
+        var shifted = new GameObject("shifted").transform;
+        float readAfterOneFrame = float.NaN;
+        IEnumerator Shift()
         {
-            p.transform.TweenMoveX(1f, 1f).SetEase(Ease.Linear);
-            Tweens.To(() => 0f, _ => { }, 1f, 0f).OnComplete(() => instantDone = true);
+            // A move shorter than a frame has landed when the routine resumes.
+            shifted.TweenLocalMoveX(shifted.localPosition.X - 1f, 0.001f);
+            yield return new WaitForSeconds(0.001f);
+            readAfterOneFrame = shifted.localPosition.X;
+        }
+        var probe = new GameObject("probe").AddComponent<Probe>();
+        probe.firstUpdate = p =>
+        {
+            inUpdate.TweenMoveX(1f, 1f).SetEase(Ease.Linear);
+            Tweens.To(() => 0f, _ => { }, 1f, 0f).OnComplete(() => inCallback.TweenMoveX(1f, 1f).SetEase(Ease.Linear));
+            p.StartCoroutine(Shift());
         };
+        probe.firstLateUpdate = _ => inLateUpdate.TweenMoveX(1f, 1f).SetEase(Ease.Linear);
 
-        host.Step(); // the tween is created in this frame's Update and does not move yet
-        Assert.Equal(0f, go.transform.position.X);
-        Assert.False(instantDone);
         host.Step();
-        Assert.Equal(0.25f, go.transform.position.X);
-        Assert.True(instantDone);
-        host.Step(3);
-        Assert.Equal(1f, go.transform.position.X);
+        Assert.Equal(0.25f, inUpdate.position.X); // made in Update: stepped in the same frame
+        Assert.Equal(0f, inLateUpdate.position.X);
+        Assert.Equal(0f, inCallback.position.X);
+        Assert.Equal(-1f, shifted.localPosition.X);
+        host.Step();
+        Assert.Equal(-1f, readAfterOneFrame);
+        Assert.Equal(0.5f, inUpdate.position.X);
+        Assert.Equal(0.25f, inLateUpdate.position.X);
+        Assert.Equal(0.25f, inCallback.position.X);
+        host.Step(2);
+        Assert.Equal(1f, inUpdate.position.X);
     }
 
     [Fact]
