@@ -110,8 +110,9 @@ public sealed class ConfigServerHost : IDisposable
             if (path == ProbePath)
             {
                 Interlocked.Increment(ref probeRequests);
-                if (Online) await Reply(res, 200, "text/plain", "ok");
-                else await Reply(res, 503, "text/plain", "offline");
+                bool head = c.Request.HttpMethod == "HEAD";
+                if (Online) await Reply(res, 200, "text/plain", "ok", head);
+                else await Reply(res, 503, "text/plain", "offline", head);
                 return;
             }
             if (path == ConfigPath)
@@ -149,13 +150,16 @@ public sealed class ConfigServerHost : IDisposable
         }
     }
 
-    static async Task Reply(HttpListenerResponse res, int status, string type, string body)
+    static async Task Reply(HttpListenerResponse res, int status, string type, string body, bool headOnly = false)
     {
         var bytes = Encoding.UTF8.GetBytes(body);
         res.StatusCode = status;
         res.ContentType = type + "; charset=utf-8";
-        res.ContentLength64 = bytes.Length;
-        await res.OutputStream.WriteAsync(bytes);
+        if (!headOnly)
+        {
+            res.ContentLength64 = bytes.Length;
+            await res.OutputStream.WriteAsync(bytes);
+        }
         res.Close();
     }
 

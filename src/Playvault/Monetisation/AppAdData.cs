@@ -53,13 +53,8 @@ public static class AppAdData
     public static string? force_update { get => V.force_update; set => V.force_update = value; }
     public static string? startwith_inter_or_appopen { get => V.startwith_inter_or_appopen; set => V.startwith_inter_or_appopen = value; }
 
-    static readonly HostStatic<string?> versionOverride = new((string?)null);
-
-    /// <summary>The running app's version string, as the version gate and the update check see it.</summary>
-    public static string appVersion => versionOverride.Value ?? AppVersion.Current;
-
-    /// <summary>Makes the gate and the update check see another running version (tests, for this host only).</summary>
-    internal static void OverrideAppVersion(string? version) => versionOverride.Value = version;
+    /// <summary>The running app's version string as the platform reports it (a host may set another).</summary>
+    public static string appVersion => Application.version;
 
     /// <summary>Puts every property back to its launch default.</summary>
     internal static void ResetToDefaults() => state.Reset();
