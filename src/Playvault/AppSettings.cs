@@ -20,7 +20,4 @@ public static class AppSettings
 
     /// <summary>The privacy policy and terms page.</summary>
     public static string PolicyUrl { get; set; } = "https://playvault.example.com/privacy";
-
-    /// <summary>The package identifier the platform reports.</summary>
-    public static string PackageIdentifier { get; set; } = "com.playvault.app";
 }

@@ -12,7 +12,7 @@ public static class GlobalVariables
     public static string pushAppID => AppSettings.PushAppId;
 
     /// <summary>The store page of this app: the store's details-page prefix followed by the package identifier.</summary>
-    public static string rateURL => AppSettings.StorePagePrefix + AppSettings.PackageIdentifier;
+    public static string rateURL => AppSettings.StorePagePrefix + Application.identifier;
 
     /// <summary>The share text: an invitation followed directly by the store page address.</summary>
     public static string shareURL => "Hey! download and enjoy Playvault " + rateURL;
