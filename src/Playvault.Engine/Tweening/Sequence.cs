@@ -3,7 +3,8 @@ namespace Playvault.Engine.Tweening;
 /// <summary>
 /// A timeline of tweens and callbacks played as one tween: it has its own delay, loops and easing
 /// (linear unless set), and the tweens in it take their time from it. Build it right after creating
-/// it; a tween added to it must not have started and must not loop forever (it plays once).
+/// it; a tween added to it must not have started, keeps the timing it had when added, and plays
+/// once if it was set to loop forever.
 /// </summary>
 /// <remarks>
 /// Tweens in a sequence start when the timeline reaches them, so each reads its start value from what

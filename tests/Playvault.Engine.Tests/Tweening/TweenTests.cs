@@ -180,8 +180,10 @@ public class TweenTests
     {
         using var host = Host();
         var t = new GameObject("pulse").transform;
-        int completes = 0;
+        int completes = 0, flickers = 0;
         t.TweenScale(1.1f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).OnComplete(() => completes++);
+        // A zero-length endless loop passes one loop per frame instead of spinning.
+        Tweens.To(() => 0f, _ => { }, 1f, 0f).SetLoops(-1).OnStepComplete(() => flickers++);
 
         host.Step(6);
         Assert.Equal(1.05f, t.localScale.X, 5);
@@ -191,6 +193,7 @@ public class TweenTests
         Assert.Equal(1.025f, t.localScale.X, 4);
         Assert.True(Tweens.IsTweening(t));
         Assert.Equal(0, completes);
+        Assert.Equal(41, flickers);
     }
 
     [Fact]
