@@ -395,9 +395,8 @@ internal sealed class PhysicsWorld2D
                 }
             }
         }
-        var b = new Bounds();
-        b.SetMinMax(new Vector3(lo.X, lo.Y, c.transform.position.Z), new Vector3(hi.X, hi.Y, c.transform.position.Z));
-        return b;
+        float z = c.transform.position.Z;
+        return new Bounds(new Vector3((lo.X + hi.X) * 0.5f, (lo.Y + hi.Y) * 0.5f, z), new Vector3(hi.X - lo.X, hi.Y - lo.Y, 0f));
     }
 
     public static bool ContainsPoint(Collider2D c, Vector2 point)
