@@ -357,10 +357,11 @@ public class Physics2DTests
     }
 
     [Theory]
-    [InlineData(0, 0, 0f, 1f, "Back")]     // same order: the nearer one (lower z)
-    [InlineData(5, 0, 0f, -1f, "Back")]    // higher sorting order wins over z
-    [InlineData(0, 5, 0f, -1f, "Front")]
-    public void Pointer_on_a_world_collider_reaches_the_topmost_object(int backOrder, int frontOrder, float backZ, float frontZ, string expected)
+    [InlineData(0, 0, 0f, 1f, "Default", "Back")]     // same order: the nearer one (lower z)
+    [InlineData(5, 0, 0f, -1f, "Default", "Back")]    // higher sorting order wins over z
+    [InlineData(0, 5, 0f, -1f, "Default", "Front")]
+    [InlineData(5, 0, 0f, 1f, "Front", "Front")]      // a sorting layer further forward wins over the order
+    public void Pointer_on_a_world_collider_reaches_the_topmost_object(int backOrder, int frontOrder, float backZ, float frontZ, string frontLayer, string expected)
     {
         using var host = EmptyHost();
         var cam = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -371,7 +372,9 @@ public class Physics2DTests
         {
             var go = Box(name, new Vector2(1, 1), new Vector2(2, 2));
             go.transform.position = new Vector3(1, 1, z);
-            go.AddComponent<Sprite2D>().sortingOrder = order;
+            var sprite = go.AddComponent<Sprite2D>();
+            sprite.sortingOrder = order;
+            if (name == "Front") sprite.sortingLayerName = frontLayer;
             taps[name] = go.AddComponent<Tappable>();
         }
         host.ClickWorld(new Vector2(1.5f, 1.5f));

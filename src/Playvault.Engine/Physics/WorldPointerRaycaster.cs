@@ -4,8 +4,9 @@ namespace Playvault.Engine;
 
 /// <summary>
 /// Lets pointer events and the OnMouse messages reach world objects: the topmost 2D collider under
-/// the pointer as the main camera sees it. Topmost is the highest sorting order of a renderer on the
-/// collider's object (0 without one), then the lowest z (nearest the camera).
+/// the pointer as the main camera sees it. Topmost goes by the sorting layer and order of a renderer
+/// on the collider's object (as if on "Default" with order 0 without one), then by the lowest z
+/// (nearest the camera), the way the sprites are drawn.
 /// </summary>
 internal sealed class WorldPointerRaycaster : IPointerRaycaster
 {
@@ -28,14 +29,18 @@ internal sealed class WorldPointerRaycaster : IPointerRaycaster
         int n = physics.Queries.OverlapPoint(point, cam.cullingMask & Physics2D.DefaultRaycastLayers, hits);
         if (n == 0) return false;
         Collider2D? best = null;
-        int bestOrder = 0;
+        int bestLayer = 0, bestOrder = 0;
         float bestZ = 0;
+        int defaultLayer = -1;
         for (int i = 0; i < n; i++)
         {
             var c = hits[i];
-            int order = c.gameObject.GetComponent<Renderer>()?.sortingOrder ?? 0;
+            var r = c.gameObject.GetComponent<Renderer>();
+            int layer = r != null ? r.sortingLayerIndex : defaultLayer >= 0 ? defaultLayer : defaultLayer = SortingLayers.IndexOf("Default");
+            int order = r?.sortingOrder ?? 0;
             float z = c.transform.position.Z;
-            if (best == null || order > bestOrder || (order == bestOrder && z < bestZ)) { best = c; bestOrder = order; bestZ = z; }
+            bool above = best == null || layer > bestLayer || (layer == bestLayer && (order > bestOrder || (order == bestOrder && z < bestZ)));
+            if (above) { best = c; bestLayer = layer; bestOrder = order; bestZ = z; }
         }
         hits.Clear();
         result = new RaycastResult(best!.gameObject, new Vector3(point, bestZ), screenPosition, false);
