@@ -16,7 +16,6 @@ namespace Playvault.Engine;
 /// </summary>
 internal sealed class PhysicsWorld2D
 {
-    readonly EngineContext ctx;
     internal readonly World world = new(AVec2.Zero);
     readonly List<Rigidbody2D> bodies = new();
     readonly List<Collider2D> colliders = new();
@@ -33,7 +32,6 @@ internal sealed class PhysicsWorld2D
 
     PhysicsWorld2D(EngineContext ctx)
     {
-        this.ctx = ctx;
         world.ContactManager.ContactFilter = ShouldCollide;
         world.ContactManager.PreSolve = PreSolve;
         Contacts = new ContactTracker2D(this);
