@@ -61,7 +61,7 @@ public static class Icons
             for (int i = 0; i < 8; i++)
             {
                 var dir = Sdf.Dir(i * 45f);
-                gear = Union(gear, Sdf.Segment(p, c + dir * 0.3f, c + dir * 0.38f) - 0.07f);
+                gear = Union(gear, Sdf.Segment(p, c + dir * 0.27f, c + dir * 0.35f) - 0.08f);
             }
             return Cut(gear, Disc(p, c, 0.12f));
         },
