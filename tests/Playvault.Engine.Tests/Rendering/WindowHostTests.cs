@@ -26,11 +26,12 @@ public class WindowHostTests(ITestOutputHelper output)
     /// <summary>A screen layer like a UI canvas: a line of text at fixed screen pixels.</summary>
     sealed class OverlayText : Behaviour, IScreenLayer
     {
+        static readonly Color Panel = Color.Hex("#FFFFFF"), Muted = Color.Hex("#B8BCE8"), Ink = Color.Hex("#2B2D42");
         public int sortOrder => 10;
         public void DrawScreen(IRenderBackend backend)
         {
-            backend.DrawGradientRect(new Rect(100, 1780, 880, 120), Color.Hex("#FFFFFF"), Color.Hex("#B8BCE8"));
-            backend.DrawText("Level 3 关卡", Matrix3x2.CreateTranslation(140, 1870), 64, Color.Hex("#2B2D42"));
+            backend.DrawGradientRect(new Rect(100, 1780, 880, 120), Panel, Muted);
+            backend.DrawText("Level 3 关卡", Matrix3x2.CreateTranslation(140, 1870), 64, Ink);
         }
         protected override void OnEnable() => ScreenLayers.Current.Register(this);
         protected override void OnDisable() => ScreenLayers.Current.Unregister(this);
@@ -149,6 +150,11 @@ public class WindowHostTests(ITestOutputHelper output)
         using (var host = new WindowHost(540, 960))
         {
             host.Start(new[] { new SceneDefinition("Fixture", BuildFixture) });
+            host.Step(3); // textures and glyphs are made on first use
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(20);
+            long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+            Assert.Equal(0, allocated); // drawing reuses its buffers, textures and glyphs
             Assert.True(host.Run(seconds: 0.25, capturePath: path), "the capture was not written");
         }
         output.WriteLine($"capture: {path}");
