@@ -15,15 +15,17 @@ public static class Icons
     public static Sprite Get(IconKind kind, int size)
     {
         if (size < 8) throw new ArgumentOutOfRangeException(nameof(size), "icons are at least 8 px");
-        var shape = ShapeOf(kind);
-        var sprite = new Sprite($"icon:{kind}:{size}", size, size)
+        return CachedIcons.GetOrAdd((kind, size), static k =>
         {
-            rasterize = (buf, w, h) => Sdf.FillWhite(buf, w, h, p => shape(p / w) * w),
-        };
-        return CachedIcons.GetOrAdd(sprite.key, sprite);
+            var shape = ShapeOf(k.kind);
+            return new Sprite($"icon:{k.kind}:{k.size}", k.size, k.size)
+            {
+                rasterize = (buf, w, h) => Sdf.FillWhite(buf, w, h, p => shape(p / w) * w),
+            };
+        });
     }
 
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Sprite> CachedIcons = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(IconKind kind, int size), Sprite> CachedIcons = new();
 
     // ---- geometry in icon units (0..1, y down); each function is a signed distance ----
 

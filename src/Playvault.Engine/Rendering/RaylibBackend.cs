@@ -110,9 +110,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
 
     void TexturedQuad(uint tex, in Matrix3x2 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RColor c)
     {
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(tex);
-        Rlgl.Begin(DrawMode.Quads);
+        Begin(DrawMode.Quads, tex, 4);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         V(Vector2.Transform(new Vector2(x0, y0), m), u0, v0);
         V(Vector2.Transform(new Vector2(x0, y1), m), u0, v1);
@@ -177,9 +175,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
             if (a < end) angles[n++] = a;
         angles[n++] = end;
         var c = C(tint);
-        Rlgl.CheckRenderBatchLimit(3 * n);
-        Rlgl.SetTexture(t.Id);
-        Rlgl.Begin(DrawMode.Triangles);
+        Begin(DrawMode.Triangles, t.Id, 3 * n);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i + 1 < n; i++)
         {
@@ -230,10 +226,21 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
 
     void BeginTriangles(int vertices)
     {
-        Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.SetTexture(whiteId);
-        Rlgl.Begin(DrawMode.Triangles);
+        Begin(DrawMode.Triangles, whiteId, vertices);
         Rlgl.TexCoord2f(0f, 0f);
+    }
+
+    /// <summary>
+    /// Starts a primitive with a texture. Raylib's batcher gives a draw the default texture when its mode
+    /// changes, and a new draw the quad mode when its texture changes; setting the texture on both
+    /// sides of the begin leaves the draw with both the mode and the texture asked for.
+    /// </summary>
+    static void Begin(DrawMode mode, uint texture, int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(texture);
     }
 
     static void EndTriangles()
@@ -388,9 +395,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         if (top.a <= 0f && bottom.a <= 0f) return;
         var ct = C(top);
         var cb = C(bottom);
-        Rlgl.CheckRenderBatchLimit(4);
-        Rlgl.SetTexture(whiteId);
-        Rlgl.Begin(DrawMode.Quads);
+        Begin(DrawMode.Quads, whiteId, 4);
         Rlgl.TexCoord2f(0f, 0f);
         Rlgl.Color4ub(ct.R, ct.G, ct.B, ct.A); Rlgl.Vertex2f(rect.xMin, rect.yMin);
         Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A); Rlgl.Vertex2f(rect.xMin, rect.yMax);

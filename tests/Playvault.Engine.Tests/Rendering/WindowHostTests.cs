@@ -32,7 +32,17 @@ public class WindowHostTests(ITestOutputHelper output)
         {
             backend.DrawGradientRect(new Rect(100, 1780, 880, 120), Panel, Muted);
             backend.DrawText("Level 3 关卡", Matrix3x2.CreateTranslation(140, 1870), 64, Ink);
+            // A timer ring three quarters full, a clipped bar, a polygon.
+            backend.DrawSpriteRadial(Sprites.Circle(200), Matrix3x2.Identity, new Rect(700, 200, 200, 200), Green, 0.75f, clockwise: true);
+            backend.PushClip(new Rect(700, 480, 300, 80));
+            backend.PushClip(new Rect(0, 0, 950, 1920));
+            backend.DrawGradientRect(new Rect(600, 440, 480, 200), Red, Red);
+            backend.PopClip();
+            backend.PopClip();
+            backend.DrawPolygon(stackalloc Vector2[] { new(850, 600), new(950, 780), new(750, 780) }, Green);
         }
+
+        public static readonly Color Green = Color.Hex("#5BD67A"), Red = Color.Hex("#F25C5C");
         protected override void OnEnable() => ScreenLayers.Current.Register(this);
         protected override void OnDisable() => ScreenLayers.Current.Unregister(this);
     }
@@ -217,6 +227,19 @@ public class WindowHostTests(ITestOutputHelper output)
                 if (px[y * w + x].r < 0.4f) overlayInk++;
         Assert.True(overlayInk > 300, "overlay text missing");
 
+        // Radial fill: three quarters drawn clockwise from the top, the top-left quarter left out.
+        Assert.True(Distance(px[350 * w + 850], OverlayText.Green) < 0.03f, "radial fill is missing its lower right");
+        Assert.True(Distance(px[350 * w + 750], OverlayText.Green) < 0.03f, "radial fill is missing its lower left");
+        Assert.True(Distance(px[250 * w + 850], OverlayText.Green) < 0.03f, "radial fill is missing its upper right");
+        Assert.True(Distance(px[250 * w + 750], BackgroundAt(250)) < 0.03f, "radial fill drew its empty quarter");
+        Assert.True(Distance(px[392 * w + 892], BackgroundAt(392)) < 0.03f, "radial fill lost the sprite's shape (the circle's corner is filled)");
+        // Nested clips intersect: the bar shows only inside both.
+        Assert.True(Distance(px[520 * w + 800], OverlayText.Red) < 0.03f, "clipped bar missing inside the clip");
+        foreach (var (x, y) in new[] { (650, 520), (800, 470), (800, 600), (970, 520) })
+            Assert.True(Distance(px[y * w + x], BackgroundAt(y)) < 0.03f, $"clipped bar drawn outside the clip at ({x}, {y})");
+        Assert.True(Distance(px[740 * w + 850], OverlayText.Green) < 0.03f, "polygon missing");
+        Assert.True(Distance(px[620 * w + 780], BackgroundAt(620)) < 0.03f, "polygon drawn outside its edges");
+
         // The background gradient runs from the top colour to the bottom colour.
         Assert.True(Distance(px[5 * w + 1070], Top) < 0.03f, $"top of background is {px[5 * w + 1070]}");
         Assert.True(Distance(px[1914 * w + 1070], Bottom) < 0.03f, $"bottom of background is {px[1914 * w + 1070]}");
@@ -235,5 +258,15 @@ public class WindowHostTests(ITestOutputHelper output)
         Assert.Equal(300f * 1080f / 1920f, area.width, 1f);
         Assert.Equal((300f - area.width) / 2f, area.x, 1f);
         Assert.True(host.hasFrame);
+
+        // The mouse maps to canvas pixels with y up; over a bar it is off the canvas.
+        Raylib.SetMousePosition((int)(area.x + area.width * 0.25f), 75);
+        host.Step(2);
+        var p = Input.mousePosition;
+        Assert.Equal(270f, p.X, 8f);
+        Assert.Equal(1920f - 480f, p.Y, 8f);
+        Raylib.SetMousePosition(10, 150);
+        host.Step(2);
+        Assert.True(Input.mousePosition.X < 0, $"a mouse over the bar reads {Input.mousePosition}");
     }
 }
