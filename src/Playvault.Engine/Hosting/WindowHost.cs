@@ -54,7 +54,7 @@ public sealed class WindowHost : GameHost
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not a way out
         Raylib.SetTargetFPS(60);
         Raylib.SetWindowMinSize(135, 240);
-        if (fullscreen) Raylib.ToggleFullscreen();
+        if (fullscreen) Raylib.ToggleBorderlessWindowed(); // the desktop's own resolution; the canvas letterboxes into it
 
         canvas = Raylib.LoadRenderTexture(Context.ScreenWidth, Context.ScreenHeight);
         Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);

@@ -416,7 +416,10 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         int step = GlyphAtlas.StepFor(size * scale);
 
         for (int i = 0; i < text.Length; i++)
-            atlas.Get(font.Resolve(FontSet.NextCodepoint(text, ref i)), step);
+        {
+            int cp = FontSet.NextCodepoint(text, ref i);
+            if (cp >= 0x20) atlas.Get(font.Resolve(cp), step);
+        }
         SyncAtlas();
 
         float k = size / step;
@@ -429,7 +432,9 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         bool hasPrev = false;
         for (int i = 0; i < text.Length; i++)
         {
-            var g = font.Resolve(FontSet.NextCodepoint(text, ref i));
+            int cp = FontSet.NextCodepoint(text, ref i);
+            if (cp < 0x20) { hasPrev = false; continue; }
+            var g = font.Resolve(cp);
             if (hasPrev) pen += font.KernRatio(prev, g) * size;
             var ag = atlas.Get(g, step);
             if (ag.width > 0)
