@@ -36,19 +36,28 @@ public sealed class WindowHost : GameHost
         : base(headless: false)
     {
         if (seed is int s) Context.Random = new Random(s);
-        RequireDisplay();
-        if (Interlocked.Exchange(ref open, 1) == 1)
-            throw new InvalidOperationException("a window host is already open in this process");
         try
         {
-            Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
-            Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-            Raylib.InitWindow(Math.Max(64, width), Math.Max(64, height), title);
-            if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no OpenGL context)");
+            RequireDisplay();
+            if (Interlocked.Exchange(ref open, 1) == 1)
+                throw new InvalidOperationException("a window host is already open in this process");
+            try
+            {
+                Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
+                Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
+                Raylib.InitWindow(Math.Max(64, width), Math.Max(64, height), title);
+                if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no OpenGL context)");
+            }
+            catch
+            {
+                Volatile.Write(ref open, 0);
+                throw;
+            }
         }
         catch
         {
-            Volatile.Write(ref open, 0);
+            // The half-made host must not stay the thread's current one.
+            if (EngineContext.CurrentOrNull == Context) EngineContext.ClearCurrent();
             throw;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not a way out
