@@ -186,7 +186,14 @@ public sealed class EngineContext
             if (b != null && b.enabledCalled) SafeCall(b, message, what);
     }
 
-    public void SendApplicationFocus(bool focus) => Broadcast(b => b.InvokeOnApplicationFocus(focus), "OnApplicationFocus");
+    /// <summary>Whether the app has the focus, as last told by the host (true until told otherwise).</summary>
+    public bool IsFocused { get; private set; } = true;
+
+    public void SendApplicationFocus(bool focus)
+    {
+        IsFocused = focus;
+        Broadcast(b => b.InvokeOnApplicationFocus(focus), "OnApplicationFocus");
+    }
     public void SendApplicationPause(bool pause) => Broadcast(b => b.InvokeOnApplicationPause(pause), "OnApplicationPause");
     public void SendApplicationQuit() => Broadcast(static b => b.InvokeOnApplicationQuit(), "OnApplicationQuit");
 

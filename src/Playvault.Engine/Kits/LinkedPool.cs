@@ -1,0 +1,38 @@
+namespace Playvault.Engine.Kits;
+
+/// <summary>
+/// A pool that keeps its idle objects in a linked list: no array to grow, so a pool that swings between
+/// empty and large allocates nothing for its own bookkeeping beyond one node per idle object.
+/// </summary>
+public sealed class LinkedPool<T> : PoolBase<T> where T : class
+{
+    readonly LinkedList<T> idle = new();
+    readonly HashSet<T> idleSet = new(ReferenceEqualityComparer.Instance);
+
+    public LinkedPool(Func<T> createFunc, Action<T>? actionOnGet = null, Action<T>? actionOnRelease = null,
+        Action<T>? actionOnDestroy = null, bool collectionCheck = true, int maxSize = 10000)
+        : base(createFunc, actionOnGet, actionOnRelease, actionOnDestroy, collectionCheck, maxSize) { }
+
+    public override int CountInactive => idle.Count;
+
+    protected override bool TryTakeIdle(out T element)
+    {
+        var first = idle.First;
+        if (first == null) { element = null!; return false; }
+        idle.RemoveFirst();
+        idleSet.Remove(first.Value);
+        element = first.Value;
+        return true;
+    }
+
+    protected override void PutIdle(T element) { idle.AddFirst(element); idleSet.Add(element); }
+    protected override bool ContainsIdle(T element) => idleSet.Contains(element);
+
+    protected override IEnumerable<T> DrainIdle()
+    {
+        var all = idle.ToArray();
+        idle.Clear();
+        idleSet.Clear();
+        return all;
+    }
+}

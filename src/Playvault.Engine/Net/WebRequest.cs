@@ -1,0 +1,106 @@
+namespace Playvault.Engine;
+
+/// <summary>The body of a finished request.</summary>
+public sealed class DownloadHandler
+{
+    public string text { get; internal set; } = "";
+    public bool isDone { get; internal set; }
+}
+
+/// <summary>A sent request as a routine sees it: yield it to wait until the request is done.</summary>
+public sealed class WebRequestAsyncOperation : CustomYieldInstruction
+{
+    internal WebRequestAsyncOperation(WebRequest request) { webRequest = request; }
+
+    public WebRequest webRequest { get; }
+    public bool isDone => webRequest.isDone;
+    public override bool keepWaiting => !webRequest.isDone;
+}
+
+/// <summary>
+/// An HTTP request object for routines: make it, <see cref="SendWebRequest"/>, yield the operation (or
+/// wait until <see cref="isDone"/>), read <see cref="result"/>, <see cref="error"/> and the body, then
+/// dispose it. Its state changes only on the main thread, between frames' work.
+/// </summary>
+public sealed class WebRequest : IDisposable
+{
+    readonly CancellationTokenSource cancel = new();
+    WebRequestAsyncOperation? operation;
+    bool disposed;
+
+    WebRequest(string url, HttpMethod method)
+    {
+        this.url = url;
+        this.method = method.Method;
+        httpMethod = method;
+    }
+
+    readonly HttpMethod httpMethod;
+
+    public static WebRequest Get(string url) => new(url, HttpMethod.Get);
+
+    /// <summary>A request without a body in the answer (a connectivity check).</summary>
+    public static WebRequest Head(string url) => new(url, HttpMethod.Head);
+
+    public string url { get; }
+    public string method { get; }
+
+    /// <summary>Deadline in seconds; 0 uses the host's default (10 s).</summary>
+    public int timeout { get; set; }
+
+    public WebRequestResult result { get; private set; } = WebRequestResult.InProgress;
+    public string? error { get; private set; }
+    public long responseCode { get; private set; }
+    public bool isDone { get; private set; }
+    public DownloadHandler downloadHandler { get; } = new();
+
+    public WebRequestAsyncOperation SendWebRequest()
+    {
+        ObjectDisposedException.ThrowIf(disposed, this);
+        if (operation != null) throw new InvalidOperationException("a request can be sent only once");
+        operation = new WebRequestAsyncOperation(this);
+        var ctx = EngineContext.Current;
+        var queue = ctx.MainThread;
+        var settings = HttpSettings.Of(ctx);
+        void Complete(HttpOutcome outcome) => queue.Post(() => Finish(outcome));
+
+        if (!HttpTransfer.TryParse(url, out var uri, out var parseError))
+        {
+            Complete(new HttpOutcome(WebRequestResult.ConnectionError, 0, null, parseError));
+            return operation;
+        }
+        var limit = timeout > 0 ? TimeSpan.FromSeconds(timeout) : settings.Timeout;
+        long maxBody = settings.MaxBodyBytes;
+        bool readBody = httpMethod != HttpMethod.Head;
+        var token = cancel.Token;
+        _ = Task.Run(async () => Complete(await HttpTransfer.RunAsync(httpMethod, uri, limit, maxBody, readBody, token).ConfigureAwait(false)));
+        return operation;
+    }
+
+    void Finish(HttpOutcome outcome)
+    {
+        if (isDone || disposed) return;
+        result = outcome.Result;
+        responseCode = outcome.ResponseCode;
+        error = outcome.Error;
+        downloadHandler.text = outcome.Text ?? "";
+        downloadHandler.isDone = true;
+        isDone = true;
+    }
+
+    /// <summary>Stops the transfer; the request is done at once with the error "Request aborted".</summary>
+    public void Abort()
+    {
+        if (isDone) return;
+        try { cancel.Cancel(); } catch (ObjectDisposedException) { }
+        Finish(new HttpOutcome(WebRequestResult.ConnectionError, 0, null, "Request aborted"));
+    }
+
+    /// <summary>Releases the request; a transfer still running is stopped and its outcome dropped.</summary>
+    public void Dispose()
+    {
+        if (disposed) return;
+        if (!isDone) { try { cancel.Cancel(); } catch (ObjectDisposedException) { } }
+        disposed = true;
+    }
+}

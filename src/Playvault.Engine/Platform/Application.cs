@@ -1,0 +1,122 @@
+using System.Reflection;
+
+namespace Playvault.Engine;
+
+/// <summary>
+/// The running app as the platform sees it: version and identifier, the data folder, the frame-rate
+/// wish, focus, opening addresses and quitting. Per-host values live in <see cref="ApplicationState"/>;
+/// the process-wide settings below are set once by the program from its command line.
+/// </summary>
+public static class Application
+{
+    public const string DefaultIdentifier = "com.playvault.app";
+    public const string FolderName = "Playvault";
+
+    /// <summary>Process setting: the data folder given on the command line (<c>--data-dir</c>); null for the default.</summary>
+    public static string? DataPathOverride { get; set; }
+
+    /// <summary>Process setting: the assembly whose informational version is the app's version (the program's).</summary>
+    public static Assembly? ProductAssembly { get; set; }
+
+    /// <summary>Process setting: the package identifier.</summary>
+    public static string ProductIdentifier { get; set; } = DefaultIdentifier;
+
+    static ApplicationState State => ApplicationState.Of(EngineContext.Current);
+
+    /// <summary>
+    /// The version, e.g. "1.0.7": the informational version of the program's assembly without build
+    /// metadata. Headless hosts read the engine's own, which the build gives the same product version.
+    /// </summary>
+    public static string version => State.Version ?? VersionOf(ProductAssembly
+        ?? (EngineContext.Current.IsHeadless ? null : Assembly.GetEntryAssembly())
+        ?? typeof(Application).Assembly);
+
+    public static string identifier => State.Identifier ?? ProductIdentifier;
+    public static string productName => FolderName;
+    public static bool isEditor => false;
+    public static bool isMobilePlatform => false;
+    public static bool isPlaying => EngineContext.CurrentOrNull != null;
+
+    public static RuntimePlatform platform =>
+        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
+        : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
+        : RuntimePlatform.LinuxPlayer;
+
+    /// <summary>The wished frame rate; -1 leaves it to the host (60 in the window).</summary>
+    public static int targetFrameRate { get => State.TargetFrameRate; set => State.TargetFrameRate = value; }
+
+    public static bool isFocused => EngineContext.Current.IsFocused;
+
+    /// <summary>The folder of the app's own files (settings, logs, saved games); created on first use.</summary>
+    public static string persistentDataPath => ResolveDataPath(EngineContext.Current);
+    public static string dataPath => persistentDataPath;
+
+    /// <summary>The desktop default: <c>$XDG_DATA_HOME/Playvault</c>, else <c>~/.local/share/Playvault</c>.</summary>
+    public static string DefaultDataPath()
+    {
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, FolderName);
+        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (string.IsNullOrEmpty(home)) home = Environment.GetEnvironmentVariable("HOME") ?? Path.GetTempPath();
+        return Path.Combine(home, ".local", "share", FolderName);
+    }
+
+    static string ResolveDataPath(EngineContext ctx)
+    {
+        var st = ApplicationState.Of(ctx);
+        string path;
+        if (st.DataPath != null) path = st.DataPath;
+        else if (DataPathOverride != null) path = DataPathOverride;
+        else if (ctx.IsHeadless)
+            // A headless host without a folder of its own writes to a private temporary folder, never
+            // into the user's real data.
+            path = st.headlessDataPath ??= Path.Combine(Path.GetTempPath(), "playvault-headless-" + Guid.NewGuid().ToString("N")[..12]);
+        else path = DefaultDataPath();
+        path = Path.GetFullPath(path);
+        Directory.CreateDirectory(path);
+        return path;
+    }
+
+    /// <summary>
+    /// Opens an address in the desktop's browser. Only absolute http and https addresses are handed on;
+    /// anything else (files, other schemes, text that is not an address) is refused and logged. Headless,
+    /// the address is recorded in <see cref="openedURLs"/> instead of opened.
+    /// </summary>
+    public static void OpenURL(string url)
+    {
+        var ctx = EngineContext.Current;
+        if (!IsWebAddress(url, out var uri))
+        {
+            Log.Warning($"OpenURL refused '{url}': only http and https addresses are opened");
+            return;
+        }
+        var st = ApplicationState.Of(ctx);
+        st.UrlOpener ??= ctx.IsHeadless ? new RecordingUrlOpener() : new DesktopUrlOpener();
+        st.UrlOpener.Open(uri);
+    }
+
+    /// <summary>The addresses opened on a headless host, in order (empty when the host opens them for real).</summary>
+    public static IReadOnlyList<string> openedURLs => (State.UrlOpener as RecordingUrlOpener)?.Opened ?? Array.Empty<string>();
+
+    public static bool IsWebAddress(string? url, out Uri uri)
+    {
+        uri = null!;
+        if (string.IsNullOrWhiteSpace(url) || url.Any(char.IsControl)) return false;
+        if (!Uri.TryCreate(url.Trim(), UriKind.Absolute, out var parsed)) return false;
+        if (parsed.Scheme != Uri.UriSchemeHttp && parsed.Scheme != Uri.UriSchemeHttps) return false;
+        if (string.IsNullOrEmpty(parsed.Host)) return false;
+        uri = parsed;
+        return true;
+    }
+
+    /// <summary>Asks the host to end after the current frame.</summary>
+    public static void Quit() => EngineContext.Current.RequestQuit();
+
+    static string VersionOf(Assembly assembly)
+    {
+        var info = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
+        if (string.IsNullOrEmpty(info)) info = assembly.GetName().Version?.ToString(3) ?? "0.0.0";
+        int plus = info.IndexOf('+');
+        return plus >= 0 ? info[..plus] : info;
+    }
+}

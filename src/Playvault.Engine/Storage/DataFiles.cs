@@ -1,0 +1,61 @@
+namespace Playvault.Engine;
+
+/// <summary>
+/// Small text files in the app's data folder (a high score, a saved board). Names are relative to the
+/// data folder and can never reach outside it.
+/// </summary>
+public static class DataFiles
+{
+    /// <summary>The full path of <paramref name="relativeName"/> in the data folder; throws for a name that would leave it.</summary>
+    public static string PathOf(string relativeName)
+    {
+        ArgumentException.ThrowIfNullOrEmpty(relativeName);
+        if (Path.IsPathRooted(relativeName) || relativeName.Contains('\0'))
+            throw new ArgumentException($"'{relativeName}' is not a name inside the data folder", nameof(relativeName));
+        var root = Path.GetFullPath(Application.persistentDataPath);
+        var full = Path.GetFullPath(Path.Combine(root, relativeName));
+        if (!full.StartsWith(root.TrimEnd(Path.DirectorySeparatorChar) + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            throw new ArgumentException($"'{relativeName}' is not a name inside the data folder", nameof(relativeName));
+        return full;
+    }
+
+    public static bool Exists(string relativeName) => File.Exists(PathOf(relativeName));
+
+    /// <summary>The file's text, or null when there is no such file.</summary>
+    public static string? ReadText(string relativeName)
+    {
+        var path = PathOf(relativeName);
+        try { return File.Exists(path) ? File.ReadAllText(path) : null; }
+        catch (IOException e)
+        {
+            Log.Error($"data file '{relativeName}' could not be read: {e.Message}");
+            return null;
+        }
+    }
+
+    /// <summary>
+    /// Replaces the file's text. The text goes to a temporary file that is then renamed over the old one,
+    /// so a crash midway leaves either the old or the new text, never half of one.
+    /// </summary>
+    public static void WriteText(string relativeName, string text)
+    {
+        var path = PathOf(relativeName);
+        try
+        {
+            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
+            var temp = path + ".tmp";
+            File.WriteAllText(temp, text);
+            File.Move(temp, path, overwrite: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Log.Error($"data file '{relativeName}' could not be written: {e.Message}");
+        }
+    }
+
+    public static void Delete(string relativeName)
+    {
+        var path = PathOf(relativeName);
+        if (File.Exists(path)) File.Delete(path);
+    }
+}

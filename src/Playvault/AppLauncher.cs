@@ -1,0 +1,80 @@
+using Playvault.Engine;
+using Playvault.Engine.Hosting;
+
+namespace Playvault;
+
+/// <summary>Starts a host with the app's services and scenes and runs it until it quits.</summary>
+public static class AppLauncher
+{
+    public static int Run(LaunchOptions options)
+    {
+        var dataDir = options.ResolveDataDir();
+        Directory.CreateDirectory(dataDir);
+        using var logFile = new StreamWriter(Path.Combine(dataDir, "playvault.log"), append: true);
+        var fileSink = new TextLogSink(logFile);
+        var errSink = new TextLogSink(Console.Error, LogLevel.Warning);
+        Log.AddSink(fileSink);
+        Log.AddSink(errSink);
+        try
+        {
+            if (options.Headless) return RunHeadless(options, dataDir);
+            return RunWindow(options, dataDir);
+        }
+        finally
+        {
+            Log.RemoveSink(fileSink);
+            Log.RemoveSink(errSink);
+        }
+    }
+
+    static int RunHeadless(LaunchOptions options, string dataDir)
+    {
+        using var host = new HeadlessHost(options.Seed);
+        AppServices.Install(host.Context, options, dataDir);
+        StartScenes(host, options);
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        long frame = 0;
+        while (!host.Context.QuitRequested)
+        {
+            if (options.Seconds is double s && Time.timeAsDouble >= s) break;
+            host.Step();
+            frame++;
+            // Without a time limit the headless app keeps real time; with one it runs as fast as it can.
+            if (options.Seconds == null)
+            {
+                var ahead = frame * host.FrameSeconds - clock.Elapsed.TotalSeconds;
+                if (ahead > 0.001) Thread.Sleep(TimeSpan.FromSeconds(ahead));
+            }
+        }
+        host.Quit();
+        AppServices.Shutdown(host.Context);
+        return 0;
+    }
+
+    static int RunWindow(LaunchOptions options, string dataDir)
+    {
+        Console.Error.WriteLine("the window host is not available in this build; use --headless");
+        return RunHeadless(options with { Headless = true }, dataDir);
+    }
+
+    /// <summary>Loads the splash and, when asked, opens a scene once start-up has reached the hub.</summary>
+    internal static void StartScenes(GameHost host, LaunchOptions options)
+    {
+        if (options.Scene is string name)
+        {
+            if (SceneManager.GetBuildIndexByName(name) is var _ && !BuildSettings.AllSceneNames.Contains(name))
+                Log.Warning($"--scene {name}: no such scene");
+            else
+            {
+                bool opened = false;
+                SceneManager.sceneLoaded += scene =>
+                {
+                    if (opened || scene.buildIndex != BuildSettings.HubIndex) return;
+                    opened = true;
+                    SceneManager.LoadScene(name);
+                };
+            }
+        }
+        host.Start(BuildSettings.Scenes(), BuildSettings.SplashIndex);
+    }
+}
