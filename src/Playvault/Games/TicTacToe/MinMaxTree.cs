@@ -1,3 +1,5 @@
+using System.Runtime;
+
 namespace Playvault.Games.TicTacToe;
 
 /// <summary>
@@ -26,8 +28,41 @@ public sealed class MinMaxTree
         nodesCountByDepth = new int[9];
         Root = new MinMaxNode<int>(0, 0);
         var state = new BoardState();
-        // The result is dropped: the root keeps score 0 and its children carry the values.
-        AddChildren(Root, state, 0);
+        // Every node allocated here lives for the rest of the run, so collections during the build would
+        // only copy the growing tree from generation to generation: the build asks the runtime to hold
+        // them off. Where the runtime refuses (another thread is in such a region), it builds anyway.
+        bool noCollections = TryHoldOffCollections();
+        try
+        {
+            // The result is dropped: the root keeps score 0 and its children carry the values.
+            AddChildren(Root, state, 0);
+        }
+        finally
+        {
+            if (noCollections) ResumeCollections();
+        }
+    }
+
+    /// <summary>Room for the whole tree (about 28 MB) and some slack for other threads.</summary>
+    const long BuildAllocationBudget = 48L * 1024 * 1024;
+
+    static bool TryHoldOffCollections()
+    {
+        try { return GC.TryStartNoGCRegion(BuildAllocationBudget); }
+        catch (InvalidOperationException) { return false; }
+        catch (ArgumentOutOfRangeException) { return false; }
+    }
+
+    static void ResumeCollections()
+    {
+        try
+        {
+            if (GCSettings.LatencyMode == GCLatencyMode.NoGCRegion) GC.EndNoGCRegion();
+        }
+        catch (InvalidOperationException)
+        {
+            // The region already ended because more was allocated than announced: nothing to undo.
+        }
     }
 
     int AddChildren(MinMaxNode<int> node, BoardState state, int depth)
