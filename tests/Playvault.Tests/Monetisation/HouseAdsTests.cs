@@ -59,6 +59,10 @@ public class HouseAdsTests
         host.RunFor(1);
         Assert.True(ads.IsShowingFullScreen);
         Assert.Equal("rewarded", ads.ShowingKind);
+        var screen = new TextRecordingBackend();
+        RenderPipeline.Current.Draw(screen);
+        Assert.Contains("SAMPLE AD", screen.Texts);
+        Assert.Contains("Reward in 2 s", screen.Texts);
         host.Click(ads.CloseButtonPointerPosition);
         Assert.False(ads.IsShowingFullScreen);
         Assert.Equal(new[] { "opening", "closed" }, log);
