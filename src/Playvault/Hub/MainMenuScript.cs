@@ -11,7 +11,7 @@ namespace Playvault.Hub;
 /// The hub's menu: hides the games the configuration lists, shows a banner two seconds after the menu
 /// comes up, and drives the settings, share, rate, policy and exit buttons and the back key.
 /// </summary>
-public class MainMenuScript : MonoBehaviour
+public class MainMenuScript : MonoBehaviour, IHiddenGameMenu
 {
     public IShareSheet shareSheet = null!;
     public MainSoundManager soundManager = null!;
