@@ -11,7 +11,10 @@ public class MainSoundManager : MonoBehaviour
     public const string SoundKey = "Sound";
     public const string MusicKey = "Music";
 
-    public static MainSoundManager Instance { get; private set; } = null!;
+    static readonly HostStatic<MainSoundManager?> registered = new((MainSoundManager?)null);
+
+    /// <summary>The singleton of this launch (each host is a launch of its own).</summary>
+    public static MainSoundManager Instance { get => registered.Value!; private set => registered.Value = value; }
 
     public bool IsSoundOn;
     public bool IsMusicOn;
@@ -44,9 +47,6 @@ public class MainSoundManager : MonoBehaviour
         if (PlayerPrefs.GetString(MusicKey, "true") == "true") PlayMusic();
         else StopMusic();
     }
-
-    /// <summary>Forgets the singleton; a new host starts the way a new launch of the app would.</summary>
-    internal static void ResetForNewLaunch() => Instance = null!;
 
     public void PlaySound(AudioClip? clip)
     {
