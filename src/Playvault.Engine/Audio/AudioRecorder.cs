@@ -39,6 +39,7 @@ public sealed class AudioRecorder : IAudioBackend
     public void Pause(AudioSource source) => events.Add(new(NameOf(source), NameOf(source.clip), AudioEventKind.Pause, source.volume));
     public void Resume(AudioSource source) => events.Add(new(NameOf(source), NameOf(source.clip), AudioEventKind.Resume, source.volume));
     public void Stop(AudioSource source) => events.Add(new(NameOf(source), NameOf(source.clip), AudioEventKind.Stop, source.volume));
+    public void EndMain(AudioSource source) { }
     public void Update(AudioSource source, float volume, float pitch, bool loop) { }
     public void Release(AudioSource source) { }
     public void Tick() { }
