@@ -5,19 +5,6 @@ using System.Text;
 
 namespace Playvault.Engine;
 
-/// <summary>How a request ended.</summary>
-public enum WebRequestResult
-{
-    InProgress,
-    Success,
-    /// <summary>No answer: the host could not be reached, the connection broke, or the time ran out.</summary>
-    ConnectionError,
-    /// <summary>The server answered with an error status.</summary>
-    ProtocolError,
-    /// <summary>The answer could not be taken (a body over the limit).</summary>
-    DataProcessingError,
-}
-
 /// <summary>The outcome of one transfer, made on a worker thread and handed to the main thread whole.</summary>
 internal sealed record HttpOutcome(WebRequestResult Result, long ResponseCode, string? Text, string? Error);
 
