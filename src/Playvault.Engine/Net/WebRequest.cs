@@ -53,10 +53,7 @@ public sealed class WebRequest : IDisposable
             return operation;
         }
         var limit = timeout > 0 ? TimeSpan.FromSeconds(timeout) : settings.Timeout;
-        long maxBody = settings.MaxBodyBytes;
-        bool readBody = httpMethod != HttpMethod.Head;
-        var token = cancel.Token;
-        _ = Task.Run(async () => Complete(await HttpTransfer.RunAsync(httpMethod, uri, limit, maxBody, readBody, token).ConfigureAwait(false)));
+        HttpTransfer.Start(httpMethod, uri, limit, settings.MaxBodyBytes, readBody: httpMethod != HttpMethod.Head, cancel.Token, Complete);
         return operation;
     }
 

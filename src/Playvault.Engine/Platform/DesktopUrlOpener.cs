@@ -5,18 +5,13 @@ public sealed class DesktopUrlOpener : IUrlOpener
 {
     public void Open(Uri address)
     {
-        var psi = new System.Diagnostics.ProcessStartInfo(OpenerProgram)
-        {
-            UseShellExecute = false,
-            RedirectStandardOutput = true,
-            RedirectStandardError = true,
-        };
+        // No shell: the address is one argument of the opener and is never parsed as a command line.
+        var psi = new System.Diagnostics.ProcessStartInfo(OpenerProgram) { UseShellExecute = false };
         psi.ArgumentList.Add(address.AbsoluteUri);
         try
         {
+            // Not waited for: the opener may hand over to a browser that keeps running.
             using var p = System.Diagnostics.Process.Start(psi);
-            // Not waited for: a browser may keep running; its output is drained so it cannot block.
-            if (p != null) { p.OutputDataReceived += static (_, _) => { }; p.ErrorDataReceived += static (_, _) => { }; p.BeginOutputReadLine(); p.BeginErrorReadLine(); }
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException)
         {
