@@ -101,6 +101,8 @@ internal sealed class SceneRegistry
         active = scene;
         scene.isLive = true;
         foreach (var root in scene.roots.ToArray()) Lifecycle.RefreshActive(root);
+        // Objects the builder kept with DontDestroyOnLoad wake with the scene that made them.
+        foreach (var root in persistent.roots.ToArray()) Lifecycle.RefreshActive(root);
         Log.Info($"scene loaded: {def.Name}");
         try { SceneLoaded?.Invoke(scene); } catch (Exception e) { Log.Exception(e, "sceneLoaded handler"); }
     }
@@ -116,6 +118,7 @@ internal sealed class SceneRegistry
         go.scene?.RemoveRoot(go);
         SetScene(go, persistent);
         persistent.AddRoot(go);
+        if (building == null) Lifecycle.RefreshActive(go);
     }
 
     static void SetScene(GameObject go, Scene s)

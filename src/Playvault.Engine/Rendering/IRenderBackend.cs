@@ -6,6 +6,9 @@ namespace Playvault.Engine;
 /// The drawing interface the renderers and the UI draw through. All coordinates are logical screen
 /// pixels of the reference canvas (1080 × 1920), origin at the top-left, y down; the backend maps
 /// them onto the letterboxed window. Headless, no backend is installed and nothing is drawn.
+/// A transform maps a local space into screen pixels (row vectors: <c>screen = local * transform</c>);
+/// local spaces are y down as well, so the corner (xMin, yMin) of a local rectangle is the picture's
+/// top-left (world renderers put a y flip into their transform).
 /// </summary>
 public interface IRenderBackend
 {
@@ -24,6 +27,10 @@ public interface IRenderBackend
 
     /// <summary>A polyline of the given width, its colour blending from start to end.</summary>
     void DrawPolyline(ReadOnlySpan<Vector2> points, float width, Color start, Color end, bool loop);
+
+    /// <summary>A polyline whose width and colour blend from start to end along its length, optionally with round ends.</summary>
+    void DrawPolyline(ReadOnlySpan<Vector2> points, float startWidth, float endWidth, Color start, Color end, bool loop, bool roundCaps)
+        => DrawPolyline(points, (startWidth + endWidth) / 2f, start, end, loop);
 
     /// <summary>One line of text with its baseline origin at (0,0) in the transform's space, <paramref name="size"/> pixels tall.</summary>
     void DrawText(string text, in Matrix3x2 transform, float size, Color color);
@@ -59,15 +66,4 @@ public sealed class ApproximateTextMeasurer : ITextMeasurer
 
     public float AscentRatio => 0.8f;
     public float LineHeightRatio => 1.2f;
-}
-
-/// <summary>A drawable thing in world space, sorted by layer, order, then depth.</summary>
-public abstract class Renderer : Behaviour
-{
-    public string sortingLayerName { get; set; } = "Default";
-    public int sortingOrder { get; set; }
-    public bool isVisible => isActiveAndEnabled;
-
-    /// <summary>Draws through the backend with the camera's world-to-screen map.</summary>
-    public abstract void Draw(IRenderBackend backend, in Matrix3x2 worldToScreen);
 }

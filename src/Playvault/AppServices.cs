@@ -1,0 +1,23 @@
+using Playvault.Engine;
+
+namespace Playvault;
+
+/// <summary>The app's services installed into a host: data folder, settings store, network addresses.</summary>
+public static class AppServices
+{
+    public static void Install(EngineContext ctx, LaunchOptions options, string dataDir)
+    {
+        if (options.Seed is int seed) ctx.Random = new Random(seed);
+        ctx.ContentRoot = Path.Combine(AppContext.BaseDirectory, "Content");
+        Application.ProductAssembly = typeof(AppServices).Assembly;
+        ApplicationState.Of(ctx).DataPath = dataDir;
+        ctx.Set<ISettingsStore>(SqliteSettingsStore.OpenForApp(dataDir));
+        AppSettings.ConfigUrl = options.ConfigUrl ?? "";
+        AppSettings.ProbeUrl = options.ProbeUrl ?? "";
+    }
+
+    public static void Shutdown(EngineContext ctx)
+    {
+        (ctx.Get<ISettingsStore>() as IDisposable)?.Dispose();
+    }
+}

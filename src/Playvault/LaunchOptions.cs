@@ -1,0 +1,39 @@
+namespace Playvault;
+
+/// <summary>What the command line asked for.</summary>
+public sealed record LaunchOptions
+{
+    public string? DataDir { get; init; }
+    public string? ConfigUrl { get; init; }
+    public string? ProbeUrl { get; init; }
+    public bool Demo { get; init; }
+    public int? Seed { get; init; }
+    public string? Scene { get; init; }
+    public double? Seconds { get; init; }
+    public bool Headless { get; init; }
+    public string? Capture { get; init; }
+    public int WindowWidth { get; init; } = 540;
+    public int WindowHeight { get; init; } = 960;
+    public bool Fullscreen { get; init; }
+
+    /// <summary>The data folder: the option, else $XDG_DATA_HOME/Playvault, else ~/.local/share/Playvault.</summary>
+    public string ResolveDataDir()
+    {
+        if (!string.IsNullOrWhiteSpace(DataDir)) return Path.GetFullPath(DataDir);
+        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
+        var baseDir = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
+            ? xdg
+            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
+        return Path.Combine(baseDir, "Playvault");
+    }
+
+    /// <summary>Parses "WxH" (for example 540x960).</summary>
+    public static (int w, int h)? ParseWindowSize(string? text)
+    {
+        if (string.IsNullOrWhiteSpace(text)) return null;
+        var parts = text.ToLowerInvariant().Split('x');
+        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w >= 90 && h >= 160 && w <= 8192 && h <= 8192)
+            return (w, h);
+        return null;
+    }
+}

@@ -1,0 +1,231 @@
+using System.Collections;
+using System.Numerics;
+using Playvault.Engine.Hosting;
+
+namespace Playvault.Engine.Tests;
+
+/// <summary>Scenes, persistence, timing, routines, timed calls and failures on the headless host.</summary>
+public class CoreTests
+{
+    sealed class Probe : Behaviour
+    {
+        public Action<Probe>? onUpdate;
+        public int updates;
+        protected override void Update() { updates++; onUpdate?.Invoke(this); }
+    }
+
+    sealed class Holder : Behaviour
+    {
+        public GameObject? child;
+        public Transform? outside;
+        public List<GameObject> items = new();
+    }
+
+    static HeadlessHost Host(params (string name, Action<Scene> build)[] scenes)
+    {
+        var host = new HeadlessHost();
+        host.Start(scenes.Select(s => (ISceneDefinition)new SceneDefinition(s.name, s.build)));
+        return host;
+    }
+
+    [Fact]
+    public void Scene_load_in_a_handler_takes_effect_after_the_frame_and_the_handler_goes_on()
+    {
+        bool ranAfterLoad = false;
+        string? sceneDuringHandler = null;
+        using var host = Host(
+            ("A", _ => new GameObject("a").AddComponent<Probe>().onUpdate = p =>
+            {
+                if (p.updates != 1) return;
+                SceneManager.LoadScene("B");
+                sceneDuringHandler = SceneManager.GetActiveScene().name;
+                ranAfterLoad = true;
+            }),
+            ("B", _ => new GameObject("b")));
+        host.Step();
+        Assert.True(ranAfterLoad);
+        Assert.Equal("A", sceneDuringHandler);
+        Assert.Equal("B", host.ActiveScene.name);
+        Assert.True(host.LogLines.Contains("scene loaded: B"));
+        Assert.Null(GameObject.Find("a"));
+    }
+
+    [Fact]
+    public void Objects_kept_with_DontDestroyOnLoad_survive_loads_and_keep_running()
+    {
+        Probe? keeper = null;
+        using var host = Host(
+            ("A", _ => { keeper = new GameObject("keeper").AddComponent<Probe>(); EngineObject.DontDestroyOnLoad(keeper.gameObject); new GameObject("local"); }),
+            ("B", _ => { }));
+        host.Step();
+        SceneManager.LoadScene(1);
+        host.Step(2);
+        Assert.Equal("B", host.ActiveScene.name);
+        Assert.True(keeper != null);
+        Assert.NotNull(GameObject.Find("keeper"));
+        Assert.Null(GameObject.Find("local"));
+        Assert.Equal(3, keeper!.updates);
+    }
+
+    [Fact]
+    public void Async_load_completes_over_later_frames()
+    {
+        using var host = Host(("A", _ => { }), ("B", _ => { }));
+        var op = SceneManager.LoadSceneAsync("B");
+        host.Step();
+        Assert.False(op.isDone);
+        Assert.True(host.RunUntil(() => op.isDone, 1));
+        Assert.Equal("B", host.ActiveScene.name);
+    }
+
+    static IEnumerator Wait(YieldInstruction wait, List<string> log, string tag)
+    {
+        yield return wait;
+        log.Add(tag);
+    }
+
+    [Fact]
+    public void Scaled_waits_stop_at_time_scale_zero_and_real_time_waits_do_not()
+    {
+        var log = new List<string>();
+        Probe? p = null;
+        using var host = Host(("A", _ => p = new GameObject("p").AddComponent<Probe>()));
+        host.Step();
+        Time.timeScale = 0f;
+        p!.StartCoroutine(Wait(new WaitForSeconds(0.5f), log, "scaled"));
+        p.StartCoroutine(Wait(new WaitForSecondsRealtime(0.5f), log, "real"));
+        host.RunFor(1.0);
+        Assert.Equal(new[] { "real" }, log);
+        Time.timeScale = 1f;
+        host.RunFor(0.6);
+        Assert.Equal(new[] { "real", "scaled" }, log);
+    }
+
+    static IEnumerator Outer(List<string> log)
+    {
+        log.Add("outer start");
+        yield return Inner(log);
+        log.Add("outer end");
+    }
+
+    static IEnumerator Inner(List<string> log)
+    {
+        log.Add("inner");
+        yield return null;
+        log.Add("inner end");
+    }
+
+    [Fact]
+    public void Routines_run_to_their_first_yield_at_once_and_nest()
+    {
+        var log = new List<string>();
+        Probe? p = null;
+        bool flag = false;
+        using var host = Host(("A", _ => p = new GameObject("p").AddComponent<Probe>()));
+        var co = p!.StartCoroutine(Outer(log));
+        Assert.Equal(new[] { "outer start", "inner" }, log);
+        p.StartCoroutine(Wait(new WaitUntil(() => flag), log, "until"));
+        host.Step();
+        Assert.Equal(new[] { "outer start", "inner", "inner end", "outer end" }, log);
+        Assert.True(co.isDone);
+        flag = true;
+        host.Step();
+        Assert.Equal("until", log[^1]);
+    }
+
+    [Theory]
+    [InlineData("destroy")]
+    [InlineData("deactivate")]
+    public void Timed_calls_and_routines_stop_with_their_object(string how)
+    {
+        var log = new List<string>();
+        Probe? p = null;
+        using var host = Host(("A", _ => p = new GameObject("p").AddComponent<Probe>()));
+        host.Step();
+        p!.StartCoroutine(Wait(new WaitForSeconds(0.2f), log, "routine"));
+        p.Invoke(() => log.Add("invoke"), 0.2f);
+        if (how == "destroy") EngineObject.Destroy(p.gameObject); else p.gameObject.SetActive(false);
+        host.RunFor(0.5);
+        // Deactivation stops routines only; timed calls go on until the object is destroyed.
+        Assert.Equal(how == "destroy" ? Array.Empty<string>() : new[] { "invoke" }, log);
+    }
+
+    [Fact]
+    public void InvokeRepeating_repeats_until_cancelled_by_delegate()
+    {
+        int count = 0;
+        Probe? p = null;
+        using var host = Host(("A", _ => p = new GameObject("p").AddComponent<Probe>()));
+        Action tick = () => count++;
+        p!.InvokeRepeating(tick, 0.1f, 0.1f);
+        host.RunFor(0.55);
+        Assert.Equal(5, count);
+        Assert.True(p.IsInvoking(tick));
+        p.CancelInvoke(tick);
+        host.RunFor(0.5);
+        Assert.Equal(5, count);
+    }
+
+    [Fact]
+    public void An_exception_in_a_handler_is_logged_and_stops_only_that_handler()
+    {
+        Probe? bad = null, good = null;
+        using var host = Host(("A", _ =>
+        {
+            bad = new GameObject("bad").AddComponent<Probe>();
+            bad.onUpdate = _ => throw new InvalidOperationException("boom");
+            good = new GameObject("good").AddComponent<Probe>();
+        }));
+        host.Step(3);
+        Assert.Equal(3, good!.updates);
+        Assert.Equal(3, bad!.updates);
+        Assert.Equal(3, host.LogLines.Count("boom"));
+    }
+
+    [Fact]
+    public void Instantiate_copies_the_tree_and_redirects_references_inside_it()
+    {
+        GameObject? template = null;
+        Transform? outside = null;
+        using var host = Host(("A", _ => outside = new GameObject("outside").transform));
+        template = GameObject.CreateTemplate("T");
+        var holder = template.AddComponent<Holder>();
+        holder.child = new GameObject("child", template.transform);
+        holder.outside = outside;
+        holder.items.Add(holder.child);
+        var clone = EngineObject.Instantiate(template);
+        var h = clone.GetComponent<Holder>()!;
+        Assert.NotSame(holder.child, h.child);
+        Assert.Same(clone.transform.GetChild(0).gameObject, h.child);
+        Assert.Same(outside, h.outside);
+        Assert.NotSame(holder.items, h.items);
+        Assert.Same(h.child, h.items[0]);
+        Assert.True(clone.activeInHierarchy);
+        Assert.False(template.activeInHierarchy);
+    }
+
+    [Fact]
+    public void Transform_world_and_local_conversions_follow_the_parent()
+    {
+        using var host = Host(("A", _ => { }));
+        var parent = new GameObject("parent").transform;
+        parent.position = new Vector3(10, 0, 0);
+        parent.localEulerAngles = new Vector3(0, 0, 90);
+        parent.localScale = new Vector3(2, 2, 1);
+        var child = new GameObject("child", parent).transform;
+        child.localPosition = new Vector3(1, 0, 0);
+        AssertClose(new Vector3(10, 2, 0), child.position);
+        child.SetParent(null, true);
+        AssertClose(new Vector3(10, 2, 0), child.position);
+        Assert.Equal(90f, child.eulerAngles.Z, 3);
+        child.SetParent(parent, false);
+        AssertClose(new Vector3(10, 2, 0), child.localPosition);
+        AssertClose(new Vector3(6, 20, 0), child.position);
+        child.SetSiblingIndex(0);
+        new GameObject("second", parent).transform.SetAsFirstSibling();
+        Assert.Equal("second", parent.GetChild(0).name);
+    }
+
+    static void AssertClose(Vector3 expected, Vector3 actual)
+        => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+}
