@@ -8,14 +8,12 @@ namespace Playvault.Engine.UI;
 /// <see cref="LayoutRebuilder.ForceRebuildLayoutImmediate"/>. A child placed by a group has its
 /// anchors moved to the group's top-left corner.
 /// </summary>
-public abstract class LayoutGroup : Behaviour
+public abstract class LayoutGroup : UIBehaviour
 {
     RectOffset paddingValue = new();
 
     public RectOffset padding { get => paddingValue; set => paddingValue = value ?? new RectOffset(); }
     public TextAnchor childAlignment { get; set; } = TextAnchor.UpperLeft;
-
-    public RectTransform rectTransform => (RectTransform)transform;
 
     public float minWidth => LayoutUtility.GetMinSize(rectTransform, 0);
     public float minHeight => LayoutUtility.GetMinSize(rectTransform, 1);
