@@ -90,6 +90,22 @@ public class UIDrawTests
         Assert.True(Saturation(grey) < Saturation(face) / 2, $"{grey} is not greyed");
     }
 
+    [Fact]
+    public void A_shadow_draws_the_graphic_shifted_underneath_in_its_colour()
+    {
+        var shade = new Color(0, 0, 0, 0.25f);
+        using var host = Host(_ =>
+        {
+            var panel = Box("Panel", UIFactory.CreateCanvas("C").transform, 0, 0, 100, 100, Later);
+            var shadow = panel.gameObject.AddComponent<Shadow>();
+            shadow.effectColor = shade;
+            shadow.effectDistance = new Vector2(4, -12);
+        });
+        var ops = DrawFrame().ops;
+        Assert.Equal(new[] { shade, Later }, ops.Select(o => o.color));
+        Assert.Equal(new Rect(494, 922, 100, 100), ops[0].bounds);
+    }
+
     static float Saturation(Color c) => MathF.Max(c.r, MathF.Max(c.g, c.b)) - MathF.Min(c.r, MathF.Min(c.g, c.b));
 
     [Fact]

@@ -15,6 +15,7 @@ public class UIPointerTests
         // Built first but sorted above the other canvas.
         var high = UIFactory.CreateCanvas("High", sortingOrder: 5);
         Log(Box("Front", high.transform, 0, 300, 200, 200));
+        Log(Box("Front2", high.transform, 0, -300, 200, 200));
 
         var low = UIFactory.CreateCanvas("Low", sortingOrder: 0);
         var lt = low.transform;
@@ -48,6 +49,14 @@ public class UIPointerTests
         Log(mask);
         mask.gameObject.AddComponent<RectMask2D>();
         Log(Box("Spill", mask.transform, 0, 0, 600, 100));
+
+        // A popup inside the low canvas that sorts itself above the high one.
+        var popup = UIFactory.CreateRect("Popup", lt, new Vector2(400, 400));
+        popup.anchoredPosition = new Vector2(0, -300);
+        var nested = popup.gameObject.AddComponent<Canvas>();
+        nested.overrideSorting = true;
+        nested.sortingOrder = 10;
+        Log(Box("Popped", popup, 0, 0, 100, 100));
     }
 
     [Theory]
@@ -61,6 +70,8 @@ public class UIPointerTests
     [InlineData(450, 0, "Back")]
     [InlineData(0, -600, "Spill")]
     [InlineData(250, -600, "Back")]      // the part outside the mask is not hit
+    [InlineData(0, -300, "Popped")]      // a nested canvas that overrides the sorting
+    [InlineData(80, -300, "Front2")]
     public void A_click_reaches_the_topmost_element_under_the_pointer(float x, float y, string expected)
     {
         var log = new List<string>();
