@@ -106,6 +106,31 @@ public class UIDrawTests
         Assert.Equal(new Rect(494, 922, 100, 100), ops[0].bounds);
     }
 
+    // A 200 × 100 image at the canvas centre (screen 440..640 × 910..1010), filled to a quarter.
+    [Theory]
+    [InlineData(Image.FillMethod.Horizontal, 0, 440f, 910f, 50f, 100f, 0f, 0f, .25f, 1f)]
+    [InlineData(Image.FillMethod.Horizontal, 1, 590f, 910f, 50f, 100f, .75f, 0f, .25f, 1f)]
+    [InlineData(Image.FillMethod.Vertical, 0, 440f, 985f, 200f, 25f, 0f, .75f, 1f, .25f)]   // from the bottom: the sprite's lowest rows
+    [InlineData(Image.FillMethod.Vertical, 1, 440f, 910f, 200f, 25f, 0f, 0f, 1f, .25f)]
+    public void A_filled_image_draws_the_filled_part_of_its_sprite(Image.FillMethod method, int origin,
+        float x, float y, float w, float h, float u, float v, float uw, float vh)
+    {
+        Image? image = null;
+        using var host = Host(_ =>
+        {
+            image = Box("Bar", UIFactory.CreateCanvas("C").transform, 0, 0, 200, 100);
+            image.type = Image.Type.Filled;
+            image.fillMethod = method;
+            image.fillOrigin = origin;
+            image.fillAmount = 0.25f;
+        });
+        // Without a sprite the same part is a plain rectangle.
+        Assert.Equal(new Rect(x, y, w, h), DrawFrame().ops.Single(o => o.kind == "poly").bounds);
+        image!.sprite = new Sprite("bar", 20, 10);
+        var op = DrawFrame().ops.Single();
+        Assert.Equal(("sprite", new Rect(x, y, w, h), new Rect(u, v, uw, vh)), (op.kind, op.bounds, op.uv));
+    }
+
     static float Saturation(Color c) => MathF.Max(c.r, MathF.Max(c.g, c.b)) - MathF.Min(c.r, MathF.Min(c.g, c.b));
 
     [Fact]

@@ -104,6 +104,32 @@ public class UILayoutTests
         Assert.All(Enumerable.Range(0, 3), i => Assert.Equal(460, ((RectTransform)content.GetChild(i)).rect.width));
     }
 
+    [Fact]
+    public void A_child_moved_inside_a_layout_keeps_its_place_until_the_layout_changes()
+    {
+        RectTransform? list = null;
+        using var host = Host(_ =>
+        {
+            var canvas = UIFactory.CreateCanvas("Canvas");
+            list = UIFactory.CreateRect("Column", canvas.transform, new Vector2(200, 800));
+            list.gameObject.AddComponent<VerticalLayoutGroup>().spacing = 10;
+            for (int i = 0; i < 3; i++) UIFactory.CreateRect($"Card{i}", list, new Vector2(200, 100));
+        });
+        host.Step();
+        var card = (RectTransform)list!.GetChild(2);
+        var slot = card.anchoredPosition;
+        // A merge animation slides the card by hand (or by a tween) while nothing else changes.
+        card.anchoredPosition = slot - new Vector2(0, 70);
+        host.Step(5);
+        Assert.Equal(slot - new Vector2(0, 70), card.anchoredPosition);
+
+        // Another card joins the column: the layout applies again and the card is back in its slot.
+        UIFactory.CreateRect("Card3", list, new Vector2(200, 100));
+        host.Step();
+        Assert.Equal(slot, card.anchoredPosition);
+        Assert.Equal(new Vector2(0, 330), TopLeftWithin((RectTransform)list.GetChild(3), list));
+    }
+
     static Vector2 TopLeftWithin(RectTransform child, RectTransform parent)
     {
         var c = new Vector3[4];

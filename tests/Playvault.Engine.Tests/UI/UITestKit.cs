@@ -57,7 +57,7 @@ internal sealed class ClickCounter : Behaviour, IPointerClickHandler
 /// <summary>Records what a canvas draws, in order, with screen-space bounds.</summary>
 internal sealed class RecordingBackend : IRenderBackend
 {
-    public readonly record struct Op(string kind, Rect bounds, Color color, string text = "");
+    public readonly record struct Op(string kind, Rect bounds, Color color, string text = "", Rect uv = default);
 
     public readonly List<Op> ops = new();
     public readonly List<Rect> clips = new();
@@ -81,7 +81,7 @@ internal sealed class RecordingBackend : IRenderBackend
         return Bounds(pts);
     }
 
-    public void DrawSprite(Sprite sprite, in Matrix3x2 transform, Rect local, Rect uv, Color tint) => ops.Add(new("sprite", Quad(transform, local), tint));
+    public void DrawSprite(Sprite sprite, in Matrix3x2 transform, Rect local, Rect uv, Color tint) => ops.Add(new("sprite", Quad(transform, local), tint, uv: uv));
     public void DrawSpriteSliced(Sprite sprite, in Matrix3x2 transform, Rect local, Color tint, float borderScale = 1f) => ops.Add(new("sliced", Quad(transform, local), tint));
     public void DrawSpriteRadial(Sprite sprite, in Matrix3x2 transform, Rect local, Color tint, float fillAmount, bool clockwise) => ops.Add(new("radial", Quad(transform, local), tint));
     public void DrawPolygon(ReadOnlySpan<Vector2> points, Color color) => ops.Add(new("poly", Bounds(points), color));
