@@ -79,7 +79,20 @@ internal sealed class CoroutineRunner
             co.lastStepFrame = frame;
             Advance(co);
         }
-        running.RemoveAll(static c => c.isDone);
+        running.RemoveAll(static c => c.isDone && Release(c));
+    }
+
+    // A routine that is stopped early still runs its finally blocks (and so its using statements):
+    // disposing an iterator runs them, innermost routine first.
+    static bool Release(Coroutine co)
+    {
+        while (co.stack.Count > 0)
+        {
+            var e = co.stack.Pop();
+            try { (e as IDisposable)?.Dispose(); }
+            catch (Exception ex) { Log.Exception(ex, $"coroutine of {co.owner.GetType().Name} (while stopping)"); }
+        }
+        return true;
     }
 
     bool Ready(Coroutine co)

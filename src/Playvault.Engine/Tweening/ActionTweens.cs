@@ -6,8 +6,9 @@ namespace Playvault.Engine.Tweening;
 /// runs. Ids start at 1 in each host and only grow, so 0 and -1 never name a running tween.
 /// </summary>
 /// <remarks>
-/// Same timing as every tween: the first tick comes in the frame after <see cref="Run(float, Action{float}, Ease, bool, Action?, object?)"/>,
-/// and a zero duration completes there.
+/// Same timing as every tween: the first tick comes in the first tween pass after
+/// <c>Run</c> (later in the same frame when called from input, Update or a routine), and a zero
+/// duration completes there, never inside <c>Run</c> itself.
 /// </remarks>
 public static class ActionTweens
 {

@@ -17,10 +17,12 @@ internal sealed class RotateTweener : Tweener<Vector3>
     {
         // A relative rotation turns by exactly the given angles, however large.
         if (mode != RotateMode.Fast || relative) return;
-        var s = startValue;
-        endValue = new Vector3(
-            s.X + Mathf.DeltaAngle(s.X, endArgument.X),
-            s.Y + Mathf.DeltaAngle(s.Y, endArgument.Y),
-            s.Z + Mathf.DeltaAngle(s.Z, endArgument.Z));
+        // The start moves to its equivalent angle next to the end, so that the tween takes the short way
+        // and still lands on exactly the angles asked for.
+        var e = endValue;
+        startValue = new Vector3(
+            e.X - Mathf.DeltaAngle(startValue.X, e.X),
+            e.Y - Mathf.DeltaAngle(startValue.Y, e.Y),
+            e.Z - Mathf.DeltaAngle(startValue.Z, e.Z));
     }
 }

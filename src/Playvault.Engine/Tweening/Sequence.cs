@@ -2,8 +2,9 @@ namespace Playvault.Engine.Tweening;
 
 /// <summary>
 /// A timeline of tweens and callbacks played as one tween: it has its own delay, loops and easing
-/// (linear unless set), and the tweens in it take their time from it. Build it in the frame it is
-/// created; a tween added to it must not have started and must not loop forever (it plays once).
+/// (linear unless set), and the tweens in it take their time from it. Build it right after creating
+/// it; a tween added to it must not have started, keeps the timing it had when added, and plays
+/// once if it was set to loop forever.
 /// </summary>
 /// <remarks>
 /// Tweens in a sequence start when the timeline reaches them, so each reads its start value from what
@@ -117,7 +118,15 @@ public sealed class Sequence : Tween
     private protected override void ApplyAt(int loop, double local)
     {
         double d = duration;
-        double s = d <= 0 ? 0 : Math.Clamp(EaseValue(Progress(loop, local)) * d, 0, d);
+        double s;
+        if (d <= 0) s = 0;
+        else if (curve == null && ease == Ease.Linear)
+        {
+            // Unshaped timelines keep their own clock exactly, so items meet at their times without rounding.
+            local = Math.Clamp(local, 0, d);
+            s = loopType == LoopType.Yoyo && (loop & 1) == 1 ? d - local : local;
+        }
+        else s = Math.Clamp(EaseValue(Progress(loop, local)) * d, 0, d);
         double was = cursor;
         cursor = s;
         if (s >= was)

@@ -2,23 +2,25 @@ namespace Playvault.Engine.Tweening;
 
 /// <summary>
 /// A running tween or sequence. Set it up with the fluent settings (<c>SetEase</c>, <c>SetDelay</c>,
-/// <c>SetLoops</c>, <c>OnComplete</c>…) in the frame it is created; it starts advancing on the next
-/// frame's tween pass.
+/// <c>SetLoops</c>, <c>OnComplete</c>…) right after creating it, before the next tween pass.
 /// </summary>
 /// <remarks>
-/// Timing rule: a tween created during frame N (or between frames) takes its first step in frame N+1.
-/// That step first runs down the delay; when the delay is over the tween starts — it reads its start
-/// value, raises OnStart — and the rest of the frame's time moves it on, so the value applied in
-/// its first playing frame is already past the start. Time left over at the end of a loop flows into
-/// the next one, so the timing does not depend on the frame rate. A tween of zero duration completes in
-/// its first step. A finished tween applies exactly its end value (for yoyo loops, the end of the
-/// last loop), raises OnComplete once and is killed.
+/// Timing rule: a tween takes its first step in the first tween pass after it was made. The pass runs
+/// after Update, the timed calls and the routines, so a tween made in an input handler, an Update or a
+/// routine steps in the same frame; one made by a tween callback, in LateUpdate or between frames steps
+/// in the next frame. Either way a routine that waits one frame after starting a tween shorter than a
+/// frame finds it finished. Each step adds the frame's delta time: it first runs down the delay; when
+/// the delay is over the tween starts — it reads its start value and raises OnStart — and the rest of
+/// the step moves it on, so even its first step shows it past the start. Time left over at the end of a
+/// loop flows into the next one, so the timing does not depend on the frame rate, and a tween of zero
+/// duration completes in its first step. A finished tween applies exactly its end value (for yoyo
+/// loops, the end of the last loop), raises OnComplete once and is killed.
 /// </remarks>
 public abstract class Tween
 {
     internal TweenManager? manager;
     internal Sequence? parent;
-    internal int createdFrame;
+    internal int createdPass;
 
     // settings
     internal double delay;

@@ -10,6 +10,7 @@ internal sealed class TweenManager
     readonly List<Tween> tweens = new(64);
     internal readonly Dictionary<int, ActionTween> actionTweens = new();
     int nextActionId = 1;
+    int pass; // number of tween passes run so far; a tween made during pass n first moves in pass n + 1
 
     /// <summary>Randomness of shakes: a source of its own, so that shaking never shifts a game's random draws.</summary>
     internal readonly Random shakeRandom = new(0x5EED);
@@ -27,7 +28,7 @@ internal sealed class TweenManager
     public T Add<T>(T tween) where T : Tween
     {
         tween.manager = this;
-        tween.createdFrame = ctx.TimeState.frameCount;
+        tween.createdPass = pass;
         tweens.Add(tween);
         return tween;
     }
@@ -44,15 +45,16 @@ internal sealed class TweenManager
     void Update()
     {
         var ts = ctx.TimeState;
-        int frame = ts.frameCount;
+        int current = ++pass;
         double scaled = ts.deltaTime, unscaled = ts.unscaledDeltaTime;
         bool sweep = false;
-        // Tweens added while this runs are stamped with this frame and wait for the next one.
+        // Tweens made earlier in this frame (input, Update, routines) move now; those made by this pass's
+        // own callbacks carry its number and wait for the next frame.
         for (int i = 0; i < tweens.Count; i++)
         {
             var tw = tweens[i];
             if (tw.killed || tw.parent != null) { sweep = true; continue; }
-            if (tw.paused || tw.createdFrame == frame) continue;
+            if (tw.paused || tw.createdPass == current) continue;
             if (Tween.TargetGone(tw.Target)) { tw.KillNow(false); sweep = true; continue; }
             try
             {

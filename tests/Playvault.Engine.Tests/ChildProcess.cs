@@ -1,0 +1,71 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Playvault.Engine.Tests;
+
+/// <summary>
+/// The test assembly run as a program: <c>dotnet Playvault.Engine.Tests.dll store-writer FILE COUNT</c>
+/// writes COUNT settings to the store at FILE, reports each one on standard output, says "done" and then
+/// waits to be killed. The test runner itself never calls <see cref="Main"/>.
+/// </summary>
+public static class ChildProcess
+{
+    public static int Main(string[] args)
+    {
+        if (args.Length == 3 && args[0] == "store-writer")
+        {
+            var store = SqliteSettingsStore.Open(args[1]);
+            int count = int.Parse(args[2], CultureInfo.InvariantCulture);
+            for (int i = 0; i < count; i++)
+            {
+                StoreWriterValues.Write(store, i);
+                Console.Out.WriteLine($"wrote {i}");
+                Console.Out.Flush();
+            }
+            Console.Out.WriteLine("done");
+            Console.Out.Flush();
+            Thread.Sleep(Timeout.Infinite);
+        }
+        return 0;
+    }
+
+    /// <summary>Starts this assembly as a child program with <paramref name="args"/>, standard output redirected.</summary>
+    public static Process Start(params string[] args)
+    {
+        var host = Environment.ProcessPath ?? "dotnet";
+        var psi = new ProcessStartInfo(host)
+        {
+            UseShellExecute = false,
+            RedirectStandardOutput = true,
+            RedirectStandardError = true,
+        };
+        // Under "dotnet test" the process is the dotnet host running testhost; either way the dotnet host runs our dll.
+        if (!Path.GetFileNameWithoutExtension(host).Equals("dotnet", StringComparison.OrdinalIgnoreCase))
+            psi.FileName = Environment.GetEnvironmentVariable("DOTNET_HOST_PATH") is { Length: > 0 } h ? h : "dotnet";
+        psi.ArgumentList.Add("exec");
+        psi.ArgumentList.Add(typeof(ChildProcess).Assembly.Location);
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return Process.Start(psi) ?? throw new InvalidOperationException("child process did not start");
+    }
+}
+
+/// <summary>The values the store writer writes: one key of each type per step, so every type is checked.</summary>
+public static class StoreWriterValues
+{
+    public static void Write(ISettingsStore store, int i)
+    {
+        switch (i % 3)
+        {
+            case 0: store.SetInt($"k{i}", i * 7 - 100); break;
+            case 1: store.SetFloat($"k{i}", i * 0.25f); break;
+            default: store.SetString($"k{i}", $"值 {i}"); break;
+        }
+    }
+
+    public static bool Holds(ISettingsStore store, int i) => (i % 3) switch
+    {
+        0 => store.GetInt($"k{i}", int.MinValue) == i * 7 - 100,
+        1 => store.GetFloat($"k{i}", float.NaN) == i * 0.25f,
+        _ => store.GetString($"k{i}", "missing") == $"值 {i}",
+    };
+}

@@ -1,0 +1,31 @@
+using Playvault.Engine.Hosting;
+
+namespace Playvault.Engine.Tests.Tweening;
+
+/// <summary>A headless host with an empty scene and quarter-second frames, so tween times fall on frame boundaries.</summary>
+internal static class TweenTestBench
+{
+    public const double Frame = 0.25;
+
+    public static HeadlessHost Host(double frameSeconds = Frame)
+    {
+        var host = new HeadlessHost { FrameSeconds = frameSeconds };
+        host.Start(new[] { new SceneDefinition("Tweens", _ => { }) });
+        return host;
+    }
+
+    public static bool LoggedErrors(HeadlessHost host) => host.LogLines.Lines.Any(l => l.level >= LogLevel.Warning);
+}
+
+/// <summary>A colour target as a sprite or a UI graphic would be.</summary>
+internal sealed class Tint : Behaviour, IHasColor, IHasFill
+{
+    public Color color { get; set; } = Color.white;
+    public float fillAmount { get; set; }
+}
+
+/// <summary>An opacity target as a canvas group would be.</summary>
+internal sealed class Group : Behaviour, IHasAlpha
+{
+    public float alpha { get; set; } = 1f;
+}
