@@ -19,7 +19,7 @@ public static class BuildSettings
         ("TicTacToeMenu", null),
         ("TicTacToe", null),
         ("TilePop", null),
-        ("CardMerge", null),
+        ("CardMerge", Games.CardMerge.CardMergeScene.Definition),
         ("OneLine", null),
         ("KnifeThrow", null),
         ("StackGame", null),

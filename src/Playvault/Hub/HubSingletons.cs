@@ -12,16 +12,20 @@ public static class HubSingletons
         BuildSoundManager();
     }
 
-    static void BuildSoundManager()
+    /// <summary>The hub sound player with its three sources and the synthesized clips.</summary>
+    public static MainSoundManager BuildSoundManager()
     {
         var go = new GameObject("MainSoundManager");
         var music = new GameObject("Music", go.transform).AddComponent<AudioSource>();
         music.loop = true;
+        music.playOnAwake = false; // the sound manager starts the music when its switch says so
         music.volume = 0.35f;
         var sound = new GameObject("Sound", go.transform).AddComponent<AudioSource>();
         sound.volume = 0.8f;
+        sound.playOnAwake = false;
         var click = new GameObject("ButtonSound", go.transform).AddComponent<AudioSource>();
         click.volume = 0.7f;
+        click.playOnAwake = false;
         music.clip = SoundBank.Get(SoundBank.Music);
         var m = go.AddComponent<MainSoundManager>();
         m.audioForMusic = music;
@@ -45,5 +49,6 @@ public static class HubSingletons
         m.ballDown = SoundBank.Get("ballDown");
         m.stackWin = SoundBank.Get("stackWin");
         m.stackOver = SoundBank.Get("stackOver");
+        return m;
     }
 }
