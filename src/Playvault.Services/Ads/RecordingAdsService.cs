@@ -65,29 +65,29 @@ public sealed class RecordingAdsService : IAdsService
     }
 
     internal static AdError? WouldFail(string? unit)
-        => string.IsNullOrEmpty(unit) || unit.StartsWith("fail", StringComparison.Ordinal) ? new AdError($"no fill for '{unit}'") : null;
+        => string.IsNullOrEmpty(unit) || unit.StartsWith("fail", StringComparison.Ordinal) ? NoFill(unit) : null;
+
+    static AdError NoFill(string? unit) => new($"no fill for '{unit}'");
 
     internal void Post(Action a) => queue.Post(a);
 
     /// <summary>The interstitials created for a unit, oldest first.</summary>
     public IEnumerable<Interstitial> InterstitialsFor(string unit) => Interstitials.Where(a => a.AdUnitId == unit);
 
+    /// <summary>Load, show and close bookkeeping shared by the interstitial and the rewarded ad.</summary>
     public abstract class FullScreen(RecordingAdsService owner, string? unit)
     {
         protected readonly RecordingAdsService owner = owner;
         public string? AdUnitId { get; } = unit;
-        public int LoadCalls { get; protected set; }
+        public int LoadCalls { get; private set; }
         public int ShowCalls { get; protected set; }
         public bool Loaded { get; protected set; }
         public bool Destroyed { get; private set; }
         public bool Showing { get; protected set; }
-        public bool PendingLoad { get; protected set; }
+        public bool PendingLoad { get; private set; }
         public bool IsLoaded() => Loaded && !Destroyed;
         public void Destroy() => Destroyed = true;
-    }
 
-    public sealed class Interstitial(RecordingAdsService owner, string? unit) : FullScreen(owner, unit), IInterstitialAd
-    {
         public event Action? OnAdLoaded;
         public event Action<AdError>? OnAdFailedToLoad;
         public event Action? OnAdOpening;
@@ -106,17 +106,19 @@ public sealed class RecordingAdsService : IAdsService
             if (!PendingLoad) return;
             PendingLoad = false;
             if (success) { Loaded = true; OnAdLoaded?.Invoke(); }
-            else OnAdFailedToLoad?.Invoke(new AdError($"no fill for '{AdUnitId}'"));
+            else OnAdFailedToLoad?.Invoke(NoFill(AdUnitId));
         }
 
-        public void Show()
+        /// <summary>Puts a loaded ad in front and announces it on the next frame; false when not loaded.</summary>
+        protected bool TryShow(string format)
         {
             ShowCalls++;
-            if (!IsLoaded()) return;
+            if (!IsLoaded()) return false;
             Loaded = false;
             Showing = true;
-            owner.Shows.Add($"interstitial:{AdUnitId}");
+            owner.Shows.Add($"{format}:{AdUnitId}");
             owner.Post(() => OnAdOpening?.Invoke());
+            return true;
         }
 
         public void Close()
@@ -127,50 +129,24 @@ public sealed class RecordingAdsService : IAdsService
         }
     }
 
+    public sealed class Interstitial(RecordingAdsService owner, string? unit) : FullScreen(owner, unit), IInterstitialAd
+    {
+        public void Show() => TryShow("interstitial");
+    }
+
     public sealed class Rewarded(RecordingAdsService owner, string? unit) : FullScreen(owner, unit), IRewardedAd
     {
-        public event Action? OnAdLoaded;
-        public event Action<AdError>? OnAdFailedToLoad;
-        public event Action? OnAdOpening;
         public event Action<AdError>? OnAdFailedToShow;
         public event Action<Reward>? OnUserEarnedReward;
-        public event Action? OnAdClosed;
-
-        public void LoadAd(AdRequest request)
-        {
-            LoadCalls++;
-            PendingLoad = true;
-            if (owner.AutoLoad) owner.Post(() => CompleteLoad(WouldFail(AdUnitId) == null));
-        }
-
-        public void CompleteLoad(bool success)
-        {
-            if (!PendingLoad) return;
-            PendingLoad = false;
-            if (success) { Loaded = true; OnAdLoaded?.Invoke(); }
-            else OnAdFailedToLoad?.Invoke(new AdError($"no fill for '{AdUnitId}'"));
-        }
 
         public void Show()
         {
-            ShowCalls++;
-            if (!IsLoaded()) { owner.Post(() => OnAdFailedToShow?.Invoke(new AdError("not ready"))); return; }
-            Loaded = false;
-            Showing = true;
-            owner.Shows.Add($"rewarded:{AdUnitId}");
-            owner.Post(() => OnAdOpening?.Invoke());
+            if (!TryShow("rewarded")) owner.Post(() => OnAdFailedToShow?.Invoke(new AdError("not ready")));
         }
 
         public void EarnReward()
         {
             if (Showing) OnUserEarnedReward?.Invoke(new Reward("coins", 1));
-        }
-
-        public void Close()
-        {
-            if (!Showing) return;
-            Showing = false;
-            OnAdClosed?.Invoke();
         }
     }
 
@@ -185,7 +161,7 @@ public sealed class RecordingAdsService : IAdsService
             if (Completed) return;
             Completed = true;
             if (success) { Ad = new AppOpen(owner, AdUnitId); completion(Ad, null); }
-            else completion(null, new AdError($"no fill for '{AdUnitId}'"));
+            else completion(null, NoFill(AdUnitId));
         }
     }
 
@@ -246,7 +222,7 @@ public sealed class RecordingAdsService : IAdsService
             if (!pending || Destroyed) return;
             pending = false;
             if (success) { Loaded = true; OnAdLoaded?.Invoke(); }
-            else OnAdFailedToLoad?.Invoke(new AdError($"no fill for '{AdUnitId}'"));
+            else OnAdFailedToLoad?.Invoke(NoFill(AdUnitId));
         }
 
         public void Destroy() => Destroyed = true;
