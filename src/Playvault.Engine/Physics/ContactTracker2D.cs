@@ -199,13 +199,13 @@ internal sealed class ContactTracker2D
                 var (p, kind) = events[i];
                 if (p.trigger)
                 {
-                    SendTrigger(p.a, p.rbA, p.b, kind);
-                    SendTrigger(p.b, p.rbB, p.a, kind);
+                    Send(p.a, p.rbA, kind, null, p.b);
+                    Send(p.b, p.rbB, kind, null, p.a);
                 }
                 else
                 {
-                    SendCollision(p.a, p.rbA, kind, Prepare(p, forA: true, kind));
-                    SendCollision(p.b, p.rbB, kind, Prepare(p, forA: false, kind));
+                    Send(p.a, p.rbA, kind, Prepare(p, forA: true, kind), null);
+                    Send(p.b, p.rbB, kind, Prepare(p, forA: false, kind), null);
                 }
             }
         }
@@ -239,23 +239,17 @@ internal sealed class ContactTracker2D
         return col;
     }
 
-    static void SendCollision(Collider2D self, Rigidbody2D? rb, Kind kind, Collision2D col)
+    /// <summary>Sends one message to the collider's object and, when it differs, to its rigid body's object.</summary>
+    static void Send(Collider2D self, Rigidbody2D? rb, Kind kind, Collision2D? col, Collider2D? other)
     {
         var go = self.gameObject;
-        SendCollisionTo(go, kind, col);
-        if (rb != null && rb.gameObject != go) SendCollisionTo(rb.gameObject, kind, col);
-    }
-
-    static void SendTrigger(Collider2D self, Rigidbody2D? rb, Collider2D other, Kind kind)
-    {
-        var go = self.gameObject;
-        SendTriggerTo(go, kind, other);
-        if (rb != null && rb.gameObject != go) SendTriggerTo(rb.gameObject, kind, other);
+        SendTo(go, kind, col, other);
+        if (rb != null && rb.gameObject != go) SendTo(rb.gameObject, kind, col, other);
     }
 
     // Messages go to every behaviour of an active object, enabled or not, so that a handler can
-    // switch its own behaviour on in response.
-    static void SendCollisionTo(GameObject go, Kind kind, Collision2D col)
+    // switch its own behaviour on in response. A collision message carries col; a trigger message other.
+    static void SendTo(GameObject go, Kind kind, Collision2D? col, Collider2D? other)
     {
         if (go.destroyed || !go.activeInHierarchy) return;
         var comps = go.components;
@@ -264,34 +258,26 @@ internal sealed class ContactTracker2D
             if (comps[i] is not Behaviour b || b.destroyed || !b.awoken) continue;
             try
             {
-                switch (kind)
+                if (col != null)
                 {
-                    case Kind.Enter: b.InvokeOnCollisionEnter2D(col); break;
-                    case Kind.Stay: b.InvokeOnCollisionStay2D(col); break;
-                    default: b.InvokeOnCollisionExit2D(col); break;
+                    switch (kind)
+                    {
+                        case Kind.Enter: b.InvokeOnCollisionEnter2D(col); break;
+                        case Kind.Stay: b.InvokeOnCollisionStay2D(col); break;
+                        default: b.InvokeOnCollisionExit2D(col); break;
+                    }
+                }
+                else
+                {
+                    switch (kind)
+                    {
+                        case Kind.Enter: b.InvokeOnTriggerEnter2D(other!); break;
+                        case Kind.Stay: b.InvokeOnTriggerStay2D(other!); break;
+                        default: b.InvokeOnTriggerExit2D(other!); break;
+                    }
                 }
             }
-            catch (Exception e) { Log.Exception(e, $"{b.GetType().Name}.OnCollision{kind}2D on '{go.name}'"); }
-        }
-    }
-
-    static void SendTriggerTo(GameObject go, Kind kind, Collider2D other)
-    {
-        if (go.destroyed || !go.activeInHierarchy) return;
-        var comps = go.components;
-        for (int i = 0; i < comps.Count && go.activeInHierarchy; i++)
-        {
-            if (comps[i] is not Behaviour b || b.destroyed || !b.awoken) continue;
-            try
-            {
-                switch (kind)
-                {
-                    case Kind.Enter: b.InvokeOnTriggerEnter2D(other); break;
-                    case Kind.Stay: b.InvokeOnTriggerStay2D(other); break;
-                    default: b.InvokeOnTriggerExit2D(other); break;
-                }
-            }
-            catch (Exception e) { Log.Exception(e, $"{b.GetType().Name}.OnTrigger{kind}2D on '{go.name}'"); }
+            catch (Exception e) { Log.Exception(e, $"{b.GetType().Name}.On{(col != null ? "Collision" : "Trigger")}{kind}2D on '{go.name}'"); }
         }
     }
 }
