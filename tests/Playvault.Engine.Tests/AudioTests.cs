@@ -117,8 +117,11 @@ public class AudioTests
             var backend = AudioSystem.Backend(ctx);
             Assert.Same(backend, AudioSystem.Backend(ctx));
             Assert.True(backend is SilentAudioBackend or RaylibAudioBackend, backend.GetType().Name);
-            if (backend is SilentAudioBackend) Assert.Equal(1, log.Count("sounds are silent"));
+            int warnings = backend is SilentAudioBackend ? 1 : 0;
+            Assert.Equal(warnings, log.Count("sounds are silent"));
             AudioSystem.Shutdown(ctx);
+            Assert.IsType<SilentAudioBackend>(AudioSystem.Backend(ctx));
+            Assert.Equal(warnings, log.Count("sounds are silent"));   // shutting down is not a second warning
         }
         finally { EngineContext.ClearCurrent(); }
     }

@@ -30,21 +30,7 @@ public static class AudioSystem
         var b = ctx.Get<IAudioBackend>();
         if (b == null) return;
         b.Dispose();
-        ctx.Set<IAudioBackend>(new SilentAudioBackendQuiet());
-    }
-
-    /// <summary>The state after shutdown: silent without telling anyone again.</summary>
-    sealed class SilentAudioBackendQuiet : IAudioBackend
-    {
-        public void Play(AudioSource source, AudioClip clip, float volume, float pitch, bool loop) { }
-        public void PlayOneShot(AudioSource source, AudioClip clip, float volume, float pitch) { }
-        public void Pause(AudioSource source) { }
-        public void Resume(AudioSource source) { }
-        public void Stop(AudioSource source) { }
-        public void EndMain(AudioSource source) { }
-        public void Update(AudioSource source, float volume, float pitch, bool loop) { }
-        public void Release(AudioSource source) { }
-        public void Tick() { }
-        public void Dispose() { }
+        // Sounds asked for after shutdown are expected to be silent, so this is no cause for a warning.
+        ctx.Set<IAudioBackend>(new SilentAudioBackend("the audio device is closed", announce: false));
     }
 }

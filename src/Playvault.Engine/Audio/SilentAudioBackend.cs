@@ -3,10 +3,12 @@ namespace Playvault.Engine;
 /// <summary>The backend of a machine without an audio device: every sound is silent.</summary>
 public sealed class SilentAudioBackend : IAudioBackend
 {
-    public SilentAudioBackend(string reason)
+    public SilentAudioBackend(string reason) : this(reason, announce: true) { }
+
+    internal SilentAudioBackend(string reason, bool announce)
     {
         Reason = reason;
-        Log.Warning($"audio: {reason}; sounds are silent");
+        if (announce) Log.Warning($"audio: {reason}; sounds are silent");
     }
 
     public string Reason { get; }
