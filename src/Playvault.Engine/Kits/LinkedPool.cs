@@ -7,7 +7,6 @@ namespace Playvault.Engine.Kits;
 public sealed class LinkedPool<T> : PoolBase<T> where T : class
 {
     readonly LinkedList<T> idle = new();
-    readonly HashSet<T> idleSet = new(ReferenceEqualityComparer.Instance);
 
     public LinkedPool(Func<T> createFunc, Action<T>? actionOnGet = null, Action<T>? actionOnRelease = null,
         Action<T>? actionOnDestroy = null, bool collectionCheck = true, int maxSize = 10000)
@@ -20,19 +19,16 @@ public sealed class LinkedPool<T> : PoolBase<T> where T : class
         var first = idle.First;
         if (first == null) { element = null!; return false; }
         idle.RemoveFirst();
-        idleSet.Remove(first.Value);
         element = first.Value;
         return true;
     }
 
-    protected override void PutIdle(T element) { idle.AddFirst(element); idleSet.Add(element); }
-    protected override bool ContainsIdle(T element) => idleSet.Contains(element);
+    protected override void PutIdle(T element) => idle.AddFirst(element);
 
-    protected override IEnumerable<T> DrainIdle()
+    protected override T[] DrainIdle()
     {
         var all = idle.ToArray();
         idle.Clear();
-        idleSet.Clear();
         return all;
     }
 }

@@ -7,7 +7,6 @@ namespace Playvault.Engine.Kits;
 public sealed class ObjectPool<T> : PoolBase<T> where T : class
 {
     readonly Stack<T> idle;
-    readonly HashSet<T> idleSet = new(ReferenceEqualityComparer.Instance);
 
     public ObjectPool(Func<T> createFunc, Action<T>? actionOnGet = null, Action<T>? actionOnRelease = null,
         Action<T>? actionOnDestroy = null, bool collectionCheck = true, int defaultCapacity = 10, int maxSize = 10000)
@@ -20,19 +19,15 @@ public sealed class ObjectPool<T> : PoolBase<T> where T : class
 
     protected override bool TryTakeIdle(out T element)
     {
-        if (idle.TryPop(out var e)) { idleSet.Remove(e); element = e; return true; }
-        element = null!;
-        return false;
+        return idle.TryPop(out element!);
     }
 
-    protected override void PutIdle(T element) { idle.Push(element); idleSet.Add(element); }
-    protected override bool ContainsIdle(T element) => idleSet.Contains(element);
+    protected override void PutIdle(T element) => idle.Push(element);
 
-    protected override IEnumerable<T> DrainIdle()
+    protected override T[] DrainIdle()
     {
         var all = idle.ToArray();
         idle.Clear();
-        idleSet.Clear();
         return all;
     }
 }

@@ -9,6 +9,8 @@ public abstract class PoolBase<T> : IObjectPool<T>, IDisposable where T : class
     readonly Action<T>? actionOnDestroy;
     readonly bool collectionCheck;
     readonly int maxSize;
+    // Answers the double-release check in constant time, which neither idle container can.
+    readonly HashSet<T> idleSet = new(ReferenceEqualityComparer.Instance);
 
     protected PoolBase(Func<T> createFunc, Action<T>? actionOnGet, Action<T>? actionOnRelease, Action<T>? actionOnDestroy,
         bool collectionCheck, int maxSize)
@@ -31,14 +33,16 @@ public abstract class PoolBase<T> : IObjectPool<T>, IDisposable where T : class
     /// <summary>The largest number of idle objects kept; a release beyond it destroys the object.</summary>
     public int MaxSize => maxSize;
 
+    /// <summary>Takes the idle object that the pool hands out next, if there is one.</summary>
     protected abstract bool TryTakeIdle(out T element);
     protected abstract void PutIdle(T element);
-    protected abstract bool ContainsIdle(T element);
-    protected abstract IEnumerable<T> DrainIdle();
+    /// <summary>Empties the idle container, returning what it held.</summary>
+    protected abstract T[] DrainIdle();
 
     public T Get()
     {
-        if (!TryTakeIdle(out var element))
+        if (TryTakeIdle(out var element)) idleSet.Remove(element);
+        else
         {
             element = createFunc();
             CountAll++;
@@ -56,10 +60,10 @@ public abstract class PoolBase<T> : IObjectPool<T>, IDisposable where T : class
     public void Release(T element)
     {
         ArgumentNullException.ThrowIfNull(element);
-        if (collectionCheck && ContainsIdle(element))
+        if (collectionCheck && idleSet.Contains(element))
             throw new InvalidOperationException("the object is already in the pool: it was released twice");
         actionOnRelease?.Invoke(element);
-        if (CountInactive < maxSize) PutIdle(element);
+        if (CountInactive < maxSize) { PutIdle(element); idleSet.Add(element); }
         else
         {
             CountAll--;
@@ -69,7 +73,9 @@ public abstract class PoolBase<T> : IObjectPool<T>, IDisposable where T : class
 
     public void Clear()
     {
-        foreach (var element in DrainIdle())
+        var drained = DrainIdle();
+        idleSet.Clear();
+        foreach (var element in drained)
         {
             CountAll--;
             actionOnDestroy?.Invoke(element);
