@@ -66,16 +66,11 @@ public static class Widgets
         return panel;
     }
 
+    /// <summary>A label that lets the pointer through; it covers its parent until placed.</summary>
     public static Text Label(Transform parent, string name, string text, int size, Color color,
         TextAnchor alignment = TextAnchor.MiddleCenter, bool bold = false)
     {
-        var go = GameObject.CreateUI(name, parent);
-        var t = go.AddComponent<Text>();
-        t.text = text;
-        t.fontSize = size;
-        t.color = color;
-        t.alignment = alignment;
-        t.raycastTarget = false;
+        var t = UIFactory.CreateText(name, parent, text, size, color, alignment);
         if (bold) t.fontStyle = FontStyle.Bold;
         return t;
     }
@@ -94,12 +89,9 @@ public static class Widgets
         Vector2? anchor = null, int fontSize = Theme.BodySize)
     {
         var (face, edge, textColor) = Colors(style);
-        var img = RoundedRect(parent, name, face, Theme.PanelRadius);
-        img.rectTransform().Place(anchor ?? new Vector2(0.5f, 0.5f), size, position);
-        var button = img.gameObject.AddComponent<Button>();
-        button.edgeColor = edge;
-        var text = Label(img.transform, "Label", label, fontSize, textColor, bold: true);
-        text.rectTransform().Stretch();
+        var button = UIFactory.CreateButton(name, parent, "", size, face, edge, cornerRadius: Theme.PanelRadius);
+        button.rectTransform().Place(anchor ?? new Vector2(0.5f, 0.5f), size, position);
+        Label(button.transform, "Label", label, fontSize, textColor, bold: true);
         return button;
     }
 
@@ -108,11 +100,10 @@ public static class Widgets
         Vector2? anchor = null)
     {
         var (face, edge, _) = Colors(style);
-        var img = RoundedRect(parent, name, face, size * 0.3f);
-        img.rectTransform().Place(anchor ?? new Vector2(0.5f, 0.5f), new Vector2(size, size), position);
-        var button = img.gameObject.AddComponent<Button>();
-        button.edgeColor = edge;
-        var glyph = Image(img.transform, "Icon", Icons.Get(icon, 128));
+        var square = new Vector2(size, size);
+        var button = UIFactory.CreateButton(name, parent, "", square, face, edge, cornerRadius: size * 0.3f);
+        button.rectTransform().Place(anchor ?? new Vector2(0.5f, 0.5f), square, position);
+        var glyph = Image(button.transform, "Icon", Icons.Get(icon, 128));
         glyph.raycastTarget = false;
         glyph.rectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(size * 0.6f, size * 0.6f), Vector2.Zero);
         return button;
