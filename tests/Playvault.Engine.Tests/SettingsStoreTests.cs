@@ -123,6 +123,38 @@ public class SettingsStoreTests
         Assert.Null(again.MovedAsidePath);
     }
 
+    [Theory]
+    [InlineData("CREATE TABLE settings (name TEXT);")]
+    [InlineData("CREATE TABLE settings (key TEXT, kind INTEGER, value); INSERT INTO settings VALUES ('Music', NULL, 1);")]
+    [InlineData("CREATE TABLE settings (key TEXT, kind INTEGER, value); INSERT INTO settings VALUES (NULL, 0, 1);")]
+    public void A_sound_database_with_unreadable_settings_is_moved_aside_and_let_go(string sql)
+    {
+        using var folder = new TempFolder();
+        var file = folder.File(SqliteSettingsStore.FileName);
+        using (var c = new Microsoft.Data.Sqlite.SqliteConnection($"Data Source={file};Pooling=False"))
+        {
+            c.Open();
+            using var cmd = c.CreateCommand();
+            cmd.CommandText = sql;
+            cmd.ExecuteNonQuery();
+        }
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        try
+        {
+            using var store = SqliteSettingsStore.Open(file);
+            Assert.NotNull(store.MovedAsidePath);
+            Assert.False(store.HasKey("Music"));
+            // The store must not keep the file it gave up on open.
+            if (Directory.Exists("/proc/self/fd"))
+            {
+                var open = Directory.GetFiles("/proc/self/fd").Select(fd => new FileInfo(fd).LinkTarget).ToArray();
+                Assert.DoesNotContain(open, target => target != null && target.StartsWith(store.MovedAsidePath!, StringComparison.Ordinal));
+            }
+        }
+        finally { Log.RemoveSink(log); }
+    }
+
     [Fact]
     public void PlayerPrefs_uses_the_hosts_store_and_defaults_to_memory()
     {

@@ -38,7 +38,14 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
         try
         {
-            return new SqliteSettingsStore(path, Connect(path), null);
+            var connection = Connect(path);
+            try { return new SqliteSettingsStore(path, connection, null); }
+            catch
+            {
+                // Let go of the file before it is moved aside.
+                connection.Dispose();
+                throw;
+            }
         }
         catch (Exception e) when (e is SqliteException or InvalidDataException)
         {
@@ -125,6 +132,7 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
         using var r = cmd.ExecuteReader();
         while (r.Read())
         {
+            if (r.IsDBNull(0) || r.IsDBNull(1)) throw new InvalidDataException("a setting without a key or a kind");
             var key = r.GetString(0);
             var kind = (SettingKind)r.GetInt32(1);
             SettingValue? v = kind switch
