@@ -79,4 +79,13 @@ public class FontTests
         Assert.True(atlas.generation > generation && atlas.width * atlas.height > 256 * 256, "the atlas grew");
         Assert.Equal(before, Pixels(atlas.Get(font.Resolve('中'), 64)));
     }
+
+    [Fact]
+    public void The_font_lookup_gives_up_on_a_helper_program_that_does_not_finish()
+    {
+        Assert.Equal("hi\n", Fonts.OutputOf("sh", ["-c", "echo hi"], timeoutMs: 10_000));
+        // A hung fontconfig must not hold up start-up: what it printed before hanging is not an answer.
+        Assert.Null(Fonts.OutputOf("sh", ["-c", "echo partial; exec sleep 60"], timeoutMs: 300));
+        Assert.Null(Fonts.OutputOf("no-such-program-playvault", [], timeoutMs: 1000));
+    }
 }

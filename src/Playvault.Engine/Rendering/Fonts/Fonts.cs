@@ -89,29 +89,46 @@ public static class Fonts
     /// <summary>Asks fontconfig for the file and face index that best match a pattern.</summary>
     static (string? file, int index) FcMatch(string pattern)
     {
+        var output = OutputOf("fc-match", ["-f", "%{file}\n%{index}\n", pattern], timeoutMs: 5000);
+        // Null: no fontconfig on this machine, or it hung; the known paths are tried next.
+        if (output == null) return (null, 0);
+        var lines = output.Split('\n');
+        if (lines.Length < 1 || string.IsNullOrWhiteSpace(lines[0])) return (null, 0);
+        int idx = lines.Length > 1 && int.TryParse(lines[1], out var n) ? n : 0;
+        return (lines[0].Trim(), idx);
+    }
+
+    /// <summary>
+    /// The standard output of a program run to its end, or null when it cannot be started or has not
+    /// finished within <paramref name="timeoutMs"/> (it is then killed).
+    /// </summary>
+    internal static string? OutputOf(string program, IEnumerable<string> arguments, int timeoutMs)
+    {
         try
         {
-            var psi = new ProcessStartInfo("fc-match")
+            var psi = new ProcessStartInfo(program)
             {
                 RedirectStandardOutput = true,
                 RedirectStandardError = true,
                 UseShellExecute = false,
             };
-            psi.ArgumentList.Add("-f");
-            psi.ArgumentList.Add("%{file}\n%{index}\n");
-            psi.ArgumentList.Add(pattern);
+            foreach (var a in arguments) psi.ArgumentList.Add(a);
             using var p = Process.Start(psi);
-            if (p == null) return (null, 0);
-            var output = p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(5000)) { try { p.Kill(); } catch (InvalidOperationException) { } return (null, 0); }
-            var lines = output.Split('\n');
-            if (lines.Length < 1 || string.IsNullOrWhiteSpace(lines[0])) return (null, 0);
-            int idx = lines.Length > 1 && int.TryParse(lines[1], out var n) ? n : 0;
-            return (lines[0].Trim(), idx);
+            if (p == null) return null;
+            // Both pipes are read while waiting: reading to the end first would wait for the program
+            // however long it takes, and an unread pipe that fills up would stall it.
+            var output = p.StandardOutput.ReadToEndAsync();
+            _ = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(timeoutMs))
+            {
+                try { p.Kill(entireProcessTree: true); } catch (InvalidOperationException) { }
+                return null;
+            }
+            return output.GetAwaiter().GetResult();
         }
         catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException or IOException)
         {
-            return (null, 0); // no fontconfig on this machine: the known paths are tried next
+            return null;
         }
     }
 
