@@ -23,10 +23,19 @@ internal static class LayoutPass
         if (t is RectTransform)
         {
             var comps = t.gameObject.components;
+            // Called directly, not through a delegate: this runs for every element of every canvas each frame.
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is ContentSizeFitter f && f.isActiveAndEnabled) Safe(f, () => f.SetLayout(axis));
+                if (comps[i] is ContentSizeFitter f && f.isActiveAndEnabled)
+                {
+                    try { f.SetLayout(axis); }
+                    catch (Exception e) { Report(f, e); }
+                }
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is LayoutGroup g && g.isActiveAndEnabled) Safe(g, () => g.LayoutIfChanged(axis, force));
+                if (comps[i] is LayoutGroup g && g.isActiveAndEnabled)
+                {
+                    try { g.LayoutIfChanged(axis, force); }
+                    catch (Exception e) { Report(g, e); }
+                }
         }
         var children = t.children;
         for (int i = 0; i < children.Count; i++) Walk(children[i], axis, force);
@@ -35,12 +44,8 @@ internal static class LayoutPass
     // A broken layout would otherwise log every frame; each component reports once.
     static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Behaviour, object> reported = new();
 
-    static void Safe(Behaviour b, Action a)
+    static void Report(Behaviour b, Exception e)
     {
-        try { a(); }
-        catch (Exception e)
-        {
-            if (reported.TryAdd(b, reported)) Log.Exception(e, $"{b.GetType().Name} layout on '{b.gameObject.name}'");
-        }
+        if (reported.TryAdd(b, reported)) Log.Exception(e, $"{b.GetType().Name} layout on '{b.gameObject.name}'");
     }
 }

@@ -7,7 +7,9 @@ namespace Playvault.Engine.UI;
 public static class LayoutUtility
 {
     // During a layout pass sizes are asked for repeatedly by nested groups; each is worked out once per axis.
+    // Set only while a pass runs; the dictionary itself is kept for the next pass, which comes every frame.
     [ThreadStatic] static Dictionary<(RectTransform, int), (float, float, float)>? passCache;
+    [ThreadStatic] static Dictionary<(RectTransform, int), (float, float, float)>? keptCache;
 
     public static float GetMinSize(RectTransform rect, int axis) => GetSizes(rect, axis).min;
     public static float GetPreferredSize(RectTransform rect, int axis) => GetSizes(rect, axis).preferred;
@@ -18,8 +20,14 @@ public static class LayoutUtility
     public static float GetPreferredWidth(RectTransform rect) => GetPreferredSize(rect, 0);
     public static float GetPreferredHeight(RectTransform rect) => GetPreferredSize(rect, 1);
 
-    internal static void BeginPass() => (passCache ??= new()).Clear();
-    internal static void EndPass() => passCache = null;
+    internal static void BeginPass() => (passCache = keptCache ??= new()).Clear();
+
+    internal static void EndPass()
+    {
+        // Emptied so that it holds on to no element between frames.
+        passCache?.Clear();
+        passCache = null;
+    }
 
     internal static (float min, float preferred, float flexible) GetSizes(RectTransform rect, int axis)
     {

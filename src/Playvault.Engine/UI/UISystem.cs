@@ -37,6 +37,8 @@ public sealed class UISystem : IPointerRaycaster, IUiLocator
     public IReadOnlyList<Canvas> Canvases => canvases;
 
     internal long NextSequence() => ++sequence;
+    readonly List<CanvasGroup> groupChain = new();
+
     internal void Add(Canvas c) { if (!canvases.Contains(c)) canvases.Add(c); }
     internal void Remove(Canvas c) => canvases.Remove(c);
 
@@ -52,8 +54,12 @@ public sealed class UISystem : IPointerRaycaster, IUiLocator
     public void RunLayout()
     {
         layoutFrame = ctx.TimeState.frameCount;
-        foreach (var c in canvases.ToArray())
+        // By index rather than over a copy, which would cost an allocation every frame.
+        for (int i = 0; i < canvases.Count; i++)
+        {
+            var c = canvases[i];
             if (c.isActiveAndEnabled && c.isRootCanvas) LayoutPass.Run(c.transform);
+        }
     }
 
     void EnsureLayout()
@@ -170,9 +176,11 @@ public sealed class UISystem : IPointerRaycaster, IUiLocator
     }
 
     /// <summary>Opacity and raycast blocking from the canvas groups above a nested canvas.</summary>
-    static (float alpha, bool blocks, bool interactable) InheritedGroups(Transform t)
+    (float alpha, bool blocks, bool interactable) InheritedGroups(Transform t)
     {
-        var chain = new List<CanvasGroup>();
+        // Reused: this runs for every nested canvas on every draw and pointer ray.
+        var chain = groupChain;
+        chain.Clear();
         for (var p = t.parent; p != null; p = p.parent)
             foreach (var c in p.gameObject.components)
                 if (c is CanvasGroup g && g.isActiveAndEnabled) chain.Add(g);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Playvault.Engine.Hosting;
+using Playvault.Engine.UI;
 
 namespace Playvault.Engine.Tests.Rendering;
 
@@ -28,6 +29,29 @@ public class FrameAllocationTests
                     sr.transform.position = new Vector3(i % 20 - 10, i / 20 - 5, 0);
                     sr.sortingOrder = i % 7;
                 }
+            }),
+        });
+        host.Step(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Headless_frame_of_a_ui_screen_under_the_pointer_allocates_nothing()
+    {
+        using var host = new HeadlessHost();
+        host.Start(new[]
+        {
+            new SceneDefinition("Menu", _ =>
+            {
+                var canvas = UIFactory.CreateCanvas("Canvas");
+                var group = UIFactory.CreatePanel("Panel", canvas.transform, Color.white).gameObject.AddComponent<CanvasGroup>();
+                var nested = UIFactory.CreateCanvas("Popup", 5);
+                nested.transform.SetParent(group.transform, false);
+                for (int i = 0; i < 20; i++)
+                    UIFactory.CreateButton($"Button{i}", nested.transform, $"Item {i}", new Vector2(300, 80), Color.white).rectTransform.anchoredPosition = new Vector2(0, i * 90 - 900);
             }),
         });
         host.Step(10);
