@@ -29,11 +29,15 @@ public sealed class ConfigServerHost : IDisposable
     public string ConfigUrl => BaseUrl + ConfigPath;
     public string ProbeUrl => BaseUrl + ProbePath;
 
+    // Set by the owner's thread, read by the threads that serve requests.
+    volatile bool online = true;
+    volatile Fault configFault = Fault.None;
+
     /// <summary>While false the probe answers 503, as a network that is down would fail it.</summary>
-    public bool Online { get; set; } = true;
+    public bool Online { get => online; set => online = value; }
 
     /// <summary>How /config misbehaves (the probe is not affected).</summary>
-    public Fault ConfigFault { get; set; } = Fault.None;
+    public Fault ConfigFault { get => configFault; set => configFault = value; }
 
     /// <summary>Requests served so far, by path.</summary>
     public int ConfigRequests => configRequests;
