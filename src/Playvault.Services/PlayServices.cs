@@ -46,13 +46,3 @@ public static class PlayServices
         return set;
     }
 }
-
-/// <summary>The recording services a test installed.</summary>
-public sealed class RecordingServices
-{
-    public RecordingAdsService Ads { get; } = new();
-    public RecordingAnalytics Analytics { get; } = new();
-    public RecordingSocial Social { get; } = new();
-    public RecordingPush Push { get; } = new();
-    public RecordingMediation Mediation { get; } = new();
-}

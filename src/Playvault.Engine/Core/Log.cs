@@ -8,32 +8,6 @@ public interface ILogSink
     void Write(LogLevel level, string message);
 }
 
-/// <summary>Keeps log lines in memory (tests read them).</summary>
-public sealed class MemoryLogSink : ILogSink
-{
-    readonly List<(LogLevel level, string message)> lines = new();
-    public void Write(LogLevel level, string message) { lock (lines) lines.Add((level, message)); }
-    public IReadOnlyList<(LogLevel level, string message)> Lines { get { lock (lines) return lines.ToArray(); } }
-    public IEnumerable<string> Messages => Lines.Select(l => l.message);
-    public bool Contains(string fragment) => Lines.Any(l => l.message.Contains(fragment, StringComparison.Ordinal));
-    public int Count(string fragment) => Lines.Count(l => l.message.Contains(fragment, StringComparison.Ordinal));
-    public void Clear() { lock (lines) lines.Clear(); }
-}
-
-/// <summary>Writes lines to a text writer (standard error, a log file).</summary>
-public sealed class TextLogSink(TextWriter writer, LogLevel minimum = LogLevel.Info) : ILogSink
-{
-    public void Write(LogLevel level, string message)
-    {
-        if (level < minimum) return;
-        lock (writer)
-        {
-            writer.WriteLine($"{DateTime.Now:HH:mm:ss.fff} [{level}] {message}");
-            writer.Flush();
-        }
-    }
-}
-
 /// <summary>The platform log: process-wide sinks plus the current host's own sink.</summary>
 public static class Log
 {

@@ -1,13 +1,5 @@
 namespace Playvault.Engine;
 
-/// <summary>A text file shipped under Content/.</summary>
-public sealed class TextAsset(string name, string text)
-{
-    public string name { get; } = name;
-    public string text { get; } = text;
-    public override string ToString() => text;
-}
-
 /// <summary>Loads assets shipped with the app by path below the content folder, without extension.</summary>
 public static class Resources
 {
@@ -42,12 +34,4 @@ public static class Resources
         }
         return null;
     }
-}
-
-/// <summary>Assets made by code (sprites, clips) registered under a path so that game code can load them by name.</summary>
-public sealed class AssetRegistry
-{
-    readonly Dictionary<string, object> assets = new(StringComparer.Ordinal);
-    public void Register(string path, object asset) => assets[path] = asset;
-    public object? Get(string path) => assets.TryGetValue(path, out var a) ? a : null;
 }

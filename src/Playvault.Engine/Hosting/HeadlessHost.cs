@@ -118,9 +118,3 @@ public class HeadlessHost : GameHost
 
     public void HoldKey(KeyCode key, bool down) { if (down) keys.Add(key); else keys.Remove(key); }
 }
-
-/// <summary>Where a UI element is on screen (the UI module provides it).</summary>
-public interface IUiLocator
-{
-    Vector2? ScreenCenterOf(GameObject element);
-}

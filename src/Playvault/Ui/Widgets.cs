@@ -4,9 +4,6 @@ using Playvault.Engine.UI;
 
 namespace Playvault.Ui;
 
-/// <summary>Button looks shared by the hub and the games.</summary>
-public enum ButtonStyle { Primary, Secondary, Success, Danger, Light }
-
 /// <summary>
 /// Builders for the shared look (backgrounds, panels, buttons, labels, top bars, popups), so every screen
 /// of the hub and the games is made of the same parts.

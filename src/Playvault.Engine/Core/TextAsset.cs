@@ -1,0 +1,9 @@
+namespace Playvault.Engine;
+
+/// <summary>A text file shipped under Content/.</summary>
+public sealed class TextAsset(string name, string text)
+{
+    public string name { get; } = name;
+    public string text { get; } = text;
+    public override string ToString() => text;
+}
