@@ -26,18 +26,28 @@ internal sealed class InvokeScheduler
         added.Add(new Entry { owner = owner, method = method, due = ctx.TimeState.time + Math.Max(0f, delay), repeat = repeat });
     }
 
+    // Both lists are walked in place: games ask IsInvoking from Update, so these must not allocate.
     public void Cancel(Behaviour owner, Action? method)
     {
-        foreach (var list in new[] { entries, added })
-            foreach (var e in list)
-                if (ReferenceEquals(e.owner, owner) && (method == null || e.method.Equals(method))) e.cancelled = true;
+        CancelIn(entries, owner, method);
+        CancelIn(added, owner, method);
     }
 
-    public bool IsInvoking(Behaviour owner, Action? method)
+    public bool IsInvoking(Behaviour owner, Action? method) => InvokingIn(entries, owner, method) || InvokingIn(added, owner, method);
+
+    static bool Matches(Entry e, Behaviour owner, Action? method)
+        => ReferenceEquals(e.owner, owner) && (method == null || e.method.Equals(method));
+
+    static void CancelIn(List<Entry> list, Behaviour owner, Action? method)
     {
-        foreach (var list in new[] { entries, added })
-            foreach (var e in list)
-                if (!e.cancelled && ReferenceEquals(e.owner, owner) && (method == null || e.method.Equals(method))) return true;
+        foreach (var e in list)
+            if (Matches(e, owner, method)) e.cancelled = true;
+    }
+
+    static bool InvokingIn(List<Entry> list, Behaviour owner, Action? method)
+    {
+        foreach (var e in list)
+            if (!e.cancelled && Matches(e, owner, method)) return true;
         return false;
     }
 

@@ -12,6 +12,17 @@ public class FrameAllocationTests
         protected override void Update() => transform.Rotate(0, 0, 1f);
     }
 
+    sealed class Waiter : Behaviour
+    {
+        public int asked;
+        protected override void Start() => InvokeRepeating(Tick, 0.5f, 0.5f);
+        void Tick() { }
+        protected override void Update()
+        {
+            if (IsInvoking()) asked++;
+        }
+    }
+
     [Fact]
     public void Headless_frame_with_many_behaviours_and_sprites_allocates_nothing()
     {
@@ -59,5 +70,22 @@ public class FrameAllocationTests
         host.Step(60);
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
         Assert.Equal(0, allocated);
+    }
+
+    [Fact]
+    public void Behaviours_that_ask_about_their_timed_calls_every_frame_allocate_nothing()
+    {
+        using var host = new HeadlessHost();
+        Waiter[] waiters = [];
+        host.Start(new[]
+        {
+            new SceneDefinition("Timers", _ => waiters = Enumerable.Range(0, 50).Select(i => new GameObject($"w{i}").AddComponent<Waiter>()).ToArray()),
+        });
+        host.Step(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60);
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        Assert.Equal(0, allocated);
+        Assert.All(waiters, w => Assert.True(w.asked >= 60));
     }
 }
