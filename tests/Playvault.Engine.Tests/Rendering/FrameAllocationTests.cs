@@ -7,6 +7,15 @@ namespace Playvault.Engine.Tests.Rendering;
 /// <summary>A headless frame of a busy scene must not allocate: renderers cost nothing without a backend.</summary>
 public class FrameAllocationTests
 {
+    /// <summary>Bytes allocated on this thread over 60 frames, after 10 frames to settle in.</summary>
+    static long AllocatedOverSteadyFrames(HeadlessHost host)
+    {
+        host.Step(10);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        host.Step(60);
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
+
     sealed class Spinner : Behaviour
     {
         protected override void Update() => transform.Rotate(0, 0, 1f);
@@ -42,11 +51,7 @@ public class FrameAllocationTests
                 }
             }),
         });
-        host.Step(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(60);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, AllocatedOverSteadyFrames(host));
     }
 
     [Fact]
@@ -65,11 +70,7 @@ public class FrameAllocationTests
                     UIFactory.CreateButton($"Button{i}", nested.transform, $"Item {i}", new Vector2(300, 80), Color.white).rectTransform.anchoredPosition = new Vector2(0, i * 90 - 900);
             }),
         });
-        host.Step(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(60);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, AllocatedOverSteadyFrames(host));
     }
 
     [Fact]
@@ -81,11 +82,7 @@ public class FrameAllocationTests
         {
             new SceneDefinition("Timers", _ => waiters = Enumerable.Range(0, 50).Select(i => new GameObject($"w{i}").AddComponent<Waiter>()).ToArray()),
         });
-        host.Step(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(60);
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
-        Assert.Equal(0, allocated);
+        Assert.Equal(0, AllocatedOverSteadyFrames(host));
         Assert.All(waiters, w => Assert.True(w.asked >= 60));
     }
 }
