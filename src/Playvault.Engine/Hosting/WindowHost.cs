@@ -242,6 +242,7 @@ public sealed class WindowHost : GameHost
             Context.MakeCurrent();
             if (Context.Get<IRenderBackend>() == backend) Context.Set<IRenderBackend>(NoBackend.Instance);
             backend.Dispose();
+            AudioSystem.Shutdown(Context);
             Raylib.UnloadRenderTexture(canvas);
             Raylib.CloseWindow();
             Volatile.Write(ref open, 0);

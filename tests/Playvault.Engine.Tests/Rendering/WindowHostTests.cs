@@ -269,4 +269,23 @@ public class WindowHostTests(ITestOutputHelper output)
         host.Step(2);
         Assert.True(Input.mousePosition.X < 0, $"a mouse over the bar reads {Input.mousePosition}");
     }
+
+    [Fact]
+    public void Closing_the_window_host_closes_its_audio_backend()
+    {
+        WindowHost.RequireDisplay();
+        IAudioBackend opened;
+        EngineContext ctx;
+        using (var host = new WindowHost(200, 200))
+        {
+            ctx = host.Context;
+            host.Start(new[] { new SceneDefinition("Empty", _ => { }) });
+            opened = AudioSystem.Backend(ctx);
+            host.Step(1);
+        }
+        // The device (or the silence standing in for it) is released, and later sounds go nowhere.
+        var after = ctx.Get<IAudioBackend>();
+        Assert.NotSame(opened, after);
+        Assert.IsType<SilentAudioBackend>(after);
+    }
 }
