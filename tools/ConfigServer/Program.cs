@@ -31,7 +31,8 @@ public static class Program
         if (port == null) { Usage(Console.Error); return 2; }
         if (!File.Exists(document)) { Console.Error.WriteLine($"no document at {document}"); return 2; }
 
-        using var server = ConfigServerHost.Start(port.Value, document);
+        using var server = TryStart(port.Value, document);
+        if (server == null) return 1;
         Console.WriteLine($"configuration: {server.ConfigUrl}");
         Console.WriteLine($"probe:         {server.ProbeUrl}");
         Console.WriteLine($"document:      {Path.GetFullPath(document)} (read at every request); Ctrl+C stops");
@@ -40,6 +41,17 @@ public static class Program
         AppDomain.CurrentDomain.ProcessExit += (_, _) => done.Set();
         done.Wait();
         return 0;
+    }
+
+    /// <summary>The running server, or null (said on standard error) when the port cannot be listened on.</summary>
+    static ConfigServerHost? TryStart(int port, string document)
+    {
+        try { return ConfigServerHost.Start(port, document); }
+        catch (System.Net.HttpListenerException e)
+        {
+            Console.Error.WriteLine($"cannot listen on 127.0.0.1:{port}: {e.Message}");
+            return null;
+        }
     }
 
     static void Usage(TextWriter w) => w.WriteLine("usage: configserver --port PORT [--document FILE]");
