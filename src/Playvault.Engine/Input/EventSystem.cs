@@ -185,11 +185,15 @@ public sealed class EventSystem
         }
     }
 
+    // Handlers run by index rather than over a copy of the component list: drags and holds send a
+    // message every frame, and a copy would be garbage every frame. Destroy leaves components in the
+    // list until the end of the frame, so the list only grows under the loop (as physics messages do).
     void SendMouse(GameObject? go, Action<Behaviour> message, string what)
     {
         if (go == null || !go.activeInHierarchy) return;
-        foreach (var c in go.components.ToArray())
-            if (c is Behaviour b && b.isActiveAndEnabled) ctx.SafeCall(b, message, what);
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Behaviour b && b.isActiveAndEnabled) ctx.SafeCall(b, message, what);
     }
 
     /// <summary>The object nearest to <paramref name="go"/> (itself or an ancestor) with an enabled handler of type T.</summary>
@@ -213,8 +217,10 @@ public sealed class EventSystem
     void ExecuteOn<T>(GameObject? go, Action<T, PointerEventData> call) where T : class
     {
         if (go == null || !go.activeInHierarchy) return;
-        foreach (var c in go.components.ToArray())
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
         {
+            var c = comps[i];
             if (c is not T h || (c is Behaviour b && !b.isActiveAndEnabled)) continue;
             try { call(h, data); }
             catch (Exception e) { Log.Exception(e, $"{c.GetType().Name} pointer handler on '{go.name}'"); }

@@ -16,6 +16,14 @@ public class FrameAllocationTests
         return GC.GetAllocatedBytesForCurrentThread() - before;
     }
 
+    sealed class Dragged : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
+    {
+        public int drags;
+        public void OnBeginDrag(PointerEventData eventData) { }
+        public void OnDrag(PointerEventData eventData) => drags++;
+        public void OnEndDrag(PointerEventData eventData) { }
+    }
+
     sealed class Spinner : Behaviour
     {
         protected override void Update() => transform.Rotate(0, 0, 1f);
@@ -84,5 +92,29 @@ public class FrameAllocationTests
         });
         Assert.Equal(0, AllocatedOverSteadyFrames(host));
         Assert.All(waiters, w => Assert.True(w.asked >= 60));
+    }
+
+    [Fact]
+    public void Dragging_a_ui_element_allocates_nothing_per_frame()
+    {
+        using var host = new HeadlessHost();
+        Dragged card = null!;
+        host.Start(new[]
+        {
+            new SceneDefinition("Drag", _ =>
+            {
+                var canvas = UIFactory.CreateCanvas("Canvas");
+                card = UIFactory.CreateImage("Card", canvas.transform, new Vector2(300, 300), Color.white).gameObject.AddComponent<Dragged>();
+            }),
+        });
+        host.Step(5);
+        host.PointerDown(new Vector2(540, 960));
+        host.MovePointer(new Vector2(600, 960), 2);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        for (int i = 1; i <= 60; i++) host.MovePointer(new Vector2(600 + i, 960));
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
+        host.PointerUp();
+        Assert.True(card.drags >= 60, $"{card.drags} drag messages");
+        Assert.Equal(0, allocated);
     }
 }
