@@ -143,10 +143,10 @@ public sealed class EventSystem
         // Exit the old chain up to the common ancestor, enter the new one.
         var common = CommonAncestor(old, target);
         for (var t = old?.transform; t != null && t.gameObject != common; t = t.parent)
-            ExecuteOn<IPointerExitHandler>(t.gameObject, static (h, d) => h.OnPointerExit(d));
+            Execute<IPointerExitHandler>(t.gameObject, static (h, d) => h.OnPointerExit(d));
         data.pointerEnter = target;
         for (var t = target?.transform; t != null && t.gameObject != common; t = t.parent)
-            ExecuteOn<IPointerEnterHandler>(t.gameObject, static (h, d) => h.OnPointerEnter(d));
+            Execute<IPointerEnterHandler>(t.gameObject, static (h, d) => h.OnPointerEnter(d));
     }
 
     static GameObject? CommonAncestor(GameObject? a, GameObject? b)
@@ -212,9 +212,7 @@ public sealed class EventSystem
         return false;
     }
 
-    void Execute<T>(GameObject? go, Action<T, PointerEventData> call) where T : class => ExecuteOn(go, call);
-
-    void ExecuteOn<T>(GameObject? go, Action<T, PointerEventData> call) where T : class
+    void Execute<T>(GameObject? go, Action<T, PointerEventData> call) where T : class
     {
         if (go == null || !go.activeInHierarchy) return;
         var comps = go.components;
