@@ -23,7 +23,7 @@ public static class BuildSettings
         ("OneLine", null),
         ("KnifeThrow", null),
         ("StackGame", null),
-        ("BounceShooter", null),
+        ("BounceShooter", () => new Games.Bounce.BounceShooterScene()),
         ("BlockPuzzle", null),
         ("WaterSortMainMenu", null),
         ("WaterSortMain", null),

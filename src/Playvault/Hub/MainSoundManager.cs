@@ -16,6 +16,11 @@ public class MainSoundManager : MonoBehaviour
         else Destroy(gameObject);
     }
 
+    // Clips of the bounce shooter; the audio module gives them their type and sound.
+    public object? pitchCard, bounceGameOver;
+
+    public void PlaySound(object? clip) { }
+    public void PlayOneShotSound(object? clip) { }
     public void OnButtonClickSound() { }
     public void MergeCardSound() { }
     public void PutCardSound() { }
