@@ -17,6 +17,8 @@ public abstract class GameHost : IDisposable
     {
         Context = new EngineContext(headless) { LogSink = LogLines };
         Context.MakeCurrent();
+        // Text is laid out with the real font's metrics headless too (the font loads on first measure).
+        Fonts.Install(Context);
     }
 
     /// <summary>Installs the build list and loads scene <paramref name="startIndex"/> at once.</summary>

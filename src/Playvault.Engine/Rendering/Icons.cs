@@ -15,15 +15,17 @@ public static class Icons
     public static Sprite Get(IconKind kind, int size)
     {
         if (size < 8) throw new ArgumentOutOfRangeException(nameof(size), "icons are at least 8 px");
-        var shape = ShapeOf(kind);
-        var sprite = new Sprite($"icon:{kind}:{size}", size, size)
+        return CachedIcons.GetOrAdd((kind, size), static k =>
         {
-            rasterize = (buf, w, h) => Sdf.FillWhite(buf, w, h, p => shape(p / w) * w),
-        };
-        return CachedIcons.GetOrAdd(sprite.key, sprite);
+            var shape = ShapeOf(k.kind);
+            return new Sprite($"icon:{k.kind}:{k.size}", k.size, k.size)
+            {
+                rasterize = (buf, w, h) => Sdf.FillWhite(buf, w, h, p => shape(p / w) * w),
+            };
+        });
     }
 
-    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, Sprite> CachedIcons = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(IconKind kind, int size), Sprite> CachedIcons = new();
 
     // ---- geometry in icon units (0..1, y down); each function is a signed distance ----
 
@@ -61,7 +63,7 @@ public static class Icons
             for (int i = 0; i < 8; i++)
             {
                 var dir = Sdf.Dir(i * 45f);
-                gear = Union(gear, Sdf.Segment(p, c + dir * 0.3f, c + dir * 0.38f) - 0.07f);
+                gear = Union(gear, Sdf.Segment(p, c + dir * 0.27f, c + dir * 0.35f) - 0.08f);
             }
             return Cut(gear, Disc(p, c, 0.12f));
         },

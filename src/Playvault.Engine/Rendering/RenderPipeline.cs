@@ -102,7 +102,7 @@ public sealed class RenderPipeline
             r.sortDepth = r.transform.position.Z;
             into.Add(r);
         }
-        into.Sort(DrawOrderComparer.Instance);
+        into.Sort(DrawOrder);
     }
 
     // A failing renderer would otherwise log sixty times a second.
@@ -111,20 +111,16 @@ public sealed class RenderPipeline
         if (failed.Add(source)) Log.Exception(e, where);
     }
 
-    sealed class DrawOrderComparer : IComparer<Renderer>
+    // A cached delegate: sorting through an IComparer would wrap it in a new delegate every frame.
+    static readonly Comparison<Renderer> DrawOrder = static (a, b) =>
     {
-        public static readonly DrawOrderComparer Instance = new();
-
-        public int Compare(Renderer? a, Renderer? b)
-        {
-            if (ReferenceEquals(a, b)) return 0;
-            int c = a!.sortingLayerIndex.CompareTo(b!.sortingLayerIndex);
-            if (c != 0) return c;
-            c = a.sortingOrder.CompareTo(b.sortingOrder);
-            if (c != 0) return c;
-            c = b.sortDepth.CompareTo(a.sortDepth); // farther (larger z) first
-            if (c != 0) return c;
-            return a.pipelineSequence.CompareTo(b.pipelineSequence);
-        }
-    }
+        if (ReferenceEquals(a, b)) return 0;
+        int c = a.sortingLayerIndex.CompareTo(b.sortingLayerIndex);
+        if (c != 0) return c;
+        c = a.sortingOrder.CompareTo(b.sortingOrder);
+        if (c != 0) return c;
+        c = b.sortDepth.CompareTo(a.sortDepth); // farther (larger z) first
+        if (c != 0) return c;
+        return a.pipelineSequence.CompareTo(b.pipelineSequence);
+    };
 }

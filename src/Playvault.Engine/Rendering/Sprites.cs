@@ -14,14 +14,37 @@ namespace Playvault.Engine;
 /// </summary>
 public static class Sprites
 {
-    static readonly ConcurrentDictionary<string, Sprite> cache = new();
+    /// <summary>A recipe and its arguments: the cache key (a struct, so that a cache hit allocates nothing).</summary>
+    readonly record struct Recipe(string shape, double a = 0, double b = 0, double c = 0, double d = 0, double e = 0, double f = 0)
+    {
+        public string Name()
+        {
+            var sb = new StringBuilder(shape);
+            foreach (var v in new[] { a, b, c, d, e, f }) sb.Append(':').Append(v.ToString("0.###", CultureInfo.InvariantCulture));
+            return sb.ToString();
+        }
+        public int A => (int)a;
+        public int B => (int)b;
+        public float Cf => (float)c;
+        public float Df => (float)d;
+        public float Ef => (float)e;
+        public float Ff => (float)f;
+    }
 
-    static Sprite Cached(string key, Func<Sprite> make) => cache.GetOrAdd(key, _ => make());
+    static readonly ConcurrentDictionary<Recipe, Sprite> cache = new();
+    static readonly ConcurrentDictionary<string, Sprite> polygons = new();
 
-    static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+    static Sprite Cached(in Recipe key, Func<Recipe, Sprite> make) => cache.GetOrAdd(key, make);
+
+    static double Pack(Color c) => ((uint)c.R8 << 24) | ((uint)c.G8 << 16) | ((uint)c.B8 << 8) | c.A8;
+    static Color Unpack(double v)
+    {
+        uint u = (uint)v;
+        return Color.FromBytes((byte)(u >> 24), (byte)(u >> 16), (byte)(u >> 8), (byte)u);
+    }
 
     /// <summary>A solid white square (for plain rectangles and lines).</summary>
-    public static Sprite White => Cached("white", static () => new Sprite("white", 4, 4)
+    public static Sprite White => Cached(new Recipe("white"), static k => new Sprite(k.Name(), 4, 4)
     {
         border = new Vector4(1),
         rasterize = static (buf, w, h) => Array.Fill(buf, (byte)255),
@@ -31,12 +54,14 @@ public static class Sprites
     public static Sprite RoundedRect(int width, int height, float radius, float pixelsPerUnit = 100f)
     {
         radius = Math.Clamp(radius, 0f, MathF.Min(width, height) / 2f);
-        return Cached($"rrect:{width}x{height}:{F(radius)}:{F(pixelsPerUnit)}", () =>
+        return Cached(new Recipe("rrect", width, height, radius, pixelsPerUnit), static k =>
         {
+            int width = k.A, height = k.B;
+            float radius = k.Cf;
             float b = MathF.Min(MathF.Ceiling(radius) + 1f, MathF.Floor(MathF.Min(width, height) / 2f));
-            return new Sprite($"rrect:{width}x{height}:{F(radius)}:{F(pixelsPerUnit)}", width, height)
+            return new Sprite(k.Name(), width, height)
             {
-                pixelsPerUnit = pixelsPerUnit,
+                pixelsPerUnit = k.Df,
                 border = new Vector4(b),
                 rasterize = (buf, w, h) =>
                 {
@@ -54,13 +79,14 @@ public static class Sprites
     public static Sprite RoundedRectOutline(int width, int height, float radius, float thickness, float pixelsPerUnit = 100f)
     {
         radius = Math.Clamp(radius, 0f, MathF.Min(width, height) / 2f);
-        string key = $"rrectline:{width}x{height}:{F(radius)}:{F(thickness)}:{F(pixelsPerUnit)}";
-        return Cached(key, () =>
+        return Cached(new Recipe("rrectline", width, height, radius, thickness, pixelsPerUnit), static k =>
         {
+            int width = k.A, height = k.B;
+            float radius = k.Cf, thickness = k.Df;
             float b = MathF.Min(MathF.Ceiling(MathF.Max(radius, thickness)) + 1f, MathF.Floor(MathF.Min(width, height) / 2f));
-            return new Sprite(key, width, height)
+            return new Sprite(k.Name(), width, height)
             {
-                pixelsPerUnit = pixelsPerUnit,
+                pixelsPerUnit = k.Ef,
                 border = new Vector4(b),
                 rasterize = (buf, w, h) =>
                 {
@@ -73,27 +99,22 @@ public static class Sprites
     }
 
     public static Sprite Circle(int diameter, float pixelsPerUnit = 100f)
-    {
-        string key = $"circle:{diameter}:{F(pixelsPerUnit)}";
-        return Cached(key, () => new Sprite(key, diameter, diameter)
+        => Cached(new Recipe("circle", diameter, pixelsPerUnit), static k => new Sprite(k.Name(), k.A, k.A)
         {
-            pixelsPerUnit = pixelsPerUnit,
-            rasterize = (buf, w, h) =>
+            pixelsPerUnit = (float)k.b,
+            rasterize = static (buf, w, h) =>
             {
                 var c = new Vector2(w / 2f, h / 2f);
                 Sdf.FillWhite(buf, w, h, p => Sdf.Circle(p, c, w / 2f - 0.5f));
             },
         });
-    }
 
     /// <summary>A circle fading from opaque at the centre to clear at the rim (glows, particles).</summary>
     public static Sprite SoftCircle(int diameter, float pixelsPerUnit = 100f)
-    {
-        string key = $"softcircle:{diameter}:{F(pixelsPerUnit)}";
-        return Cached(key, () => new Sprite(key, diameter, diameter)
+        => Cached(new Recipe("softcircle", diameter, pixelsPerUnit), static k => new Sprite(k.Name(), k.A, k.A)
         {
-            pixelsPerUnit = pixelsPerUnit,
-            rasterize = (buf, w, h) =>
+            pixelsPerUnit = (float)k.b,
+            rasterize = static (buf, w, h) =>
             {
                 var c = new Vector2(w / 2f, h / 2f);
                 for (int y = 0; y < h; y++)
@@ -107,57 +128,58 @@ public static class Sprites
                 }
             },
         });
-    }
 
     /// <summary>A ring of the given outer diameter whose band is <paramref name="thickness"/> pixels wide.</summary>
     public static Sprite Ring(int diameter, float thickness, float pixelsPerUnit = 100f)
-    {
-        string key = $"ring:{diameter}:{F(thickness)}:{F(pixelsPerUnit)}";
-        return Cached(key, () => new Sprite(key, diameter, diameter)
+        => Cached(new Recipe("ring", diameter, 0, thickness, pixelsPerUnit), static k =>
         {
-            pixelsPerUnit = pixelsPerUnit,
-            rasterize = (buf, w, h) =>
+            float thickness = k.Cf;
+            return new Sprite(k.Name(), k.A, k.A)
             {
-                var c = new Vector2(w / 2f, h / 2f);
-                float mid = w / 2f - 0.5f - thickness / 2f;
-                Sdf.FillWhite(buf, w, h, p => MathF.Abs(Vector2.Distance(p, c) - mid) - thickness / 2f);
-            },
+                pixelsPerUnit = k.Df,
+                rasterize = (buf, w, h) =>
+                {
+                    var c = new Vector2(w / 2f, h / 2f);
+                    float mid = w / 2f - 0.5f - thickness / 2f;
+                    Sdf.FillWhite(buf, w, h, p => MathF.Abs(Vector2.Distance(p, c) - mid) - thickness / 2f);
+                },
+            };
         });
-    }
 
     /// <summary>A star with <paramref name="points"/> tips; <paramref name="innerRatio"/> is the inner radius over the outer one.</summary>
     public static Sprite Star(int size, int points = 5, float innerRatio = 0.45f, float cornerRadius = 0f, float pixelsPerUnit = 100f)
-    {
-        string key = $"star:{size}:{points}:{F(innerRatio)}:{F(cornerRadius)}:{F(pixelsPerUnit)}";
-        return Cached(key, () => new Sprite(key, size, size)
+        => Cached(new Recipe("star", size, points, innerRatio, cornerRadius, pixelsPerUnit), static k =>
         {
-            pixelsPerUnit = pixelsPerUnit,
-            rasterize = (buf, w, h) =>
+            int points = k.B;
+            float innerRatio = k.Cf, cornerRadius = k.Df;
+            return new Sprite(k.Name(), k.A, k.A)
             {
-                var c = new Vector2(w / 2f, h / 2f);
-                // A five-pointed star is not vertically centred on its circle; shift it so it sits in the middle.
-                float r = w / 2f - 1f - cornerRadius;
-                var pts = Sdf.RegularPoints(c, r, points, 0f, r * innerRatio);
-                float minY = pts.Min(p => p.Y), maxY = pts.Max(p => p.Y);
-                float dy = (h - (maxY - minY)) / 2f - minY;
-                for (int i = 0; i < pts.Length; i++) pts[i].Y += dy;
-                Sdf.FillWhite(buf, w, h, p => Sdf.Polygon(p, pts) - cornerRadius);
-            },
+                pixelsPerUnit = k.Ef,
+                rasterize = (buf, w, h) =>
+                {
+                    var c = new Vector2(w / 2f, h / 2f);
+                    float r = w / 2f - 1f - cornerRadius;
+                    var pts = Sdf.RegularPoints(c, r, points, 0f, r * innerRatio);
+                    // A star with an odd number of tips is not vertically centred on its circle; centre its box.
+                    float minY = pts.Min(p => p.Y), maxY = pts.Max(p => p.Y);
+                    float dy = (h - (maxY - minY)) / 2f - minY;
+                    for (int i = 0; i < pts.Length; i++) pts[i].Y += dy;
+                    Sdf.FillWhite(buf, w, h, p => Sdf.Polygon(p, pts) - cornerRadius);
+                },
+            };
         });
-    }
 
     /// <summary>A stadium: a rectangle with fully rounded short ends; the ends form the slice border.</summary>
     public static Sprite Capsule(int width, int height, float pixelsPerUnit = 100f)
-    {
-        string key = $"capsule:{width}x{height}:{F(pixelsPerUnit)}";
-        return Cached(key, () =>
+        => Cached(new Recipe("capsule", width, height, pixelsPerUnit), static k =>
         {
+            int width = k.A, height = k.B;
             float r = MathF.Min(width, height) / 2f;
-            float b = MathF.Min(MathF.Ceiling(r), MathF.Floor(MathF.Min(width, height) / 2f));
+            float b = MathF.Ceiling(r);
             var border = width >= height ? new Vector4(b, 0, b, 0) : new Vector4(0, b, 0, b);
-            return new Sprite(key, width, height)
+            return new Sprite(k.Name(), width, height)
             {
-                pixelsPerUnit = pixelsPerUnit,
+                pixelsPerUnit = k.Cf,
                 border = border,
                 rasterize = (buf, w, h) =>
                 {
@@ -166,67 +188,81 @@ public static class Sprites
                 },
             };
         });
-    }
 
     /// <summary>A regular polygon with its first corner straight up (a triangle points up, a hexagon stands on a corner).</summary>
     public static Sprite RegularPolygon(int size, int sides, float rotationDegrees = 0f, float cornerRadius = 0f, float pixelsPerUnit = 100f)
     {
         if (sides < 3) throw new ArgumentOutOfRangeException(nameof(sides), "a polygon has at least three sides");
-        string key = $"ngon:{size}:{sides}:{F(rotationDegrees)}:{F(cornerRadius)}:{F(pixelsPerUnit)}";
-        return Cached(key, () => new Sprite(key, size, size)
+        return Cached(new Recipe("ngon", size, sides, rotationDegrees, cornerRadius, pixelsPerUnit), static k =>
         {
-            pixelsPerUnit = pixelsPerUnit,
-            rasterize = (buf, w, h) =>
+            int sides = k.B;
+            float rotation = k.Cf, cornerRadius = k.Df;
+            return new Sprite(k.Name(), k.A, k.A)
             {
-                var c = new Vector2(w / 2f, h / 2f);
-                var pts = Sdf.RegularPoints(c, w / 2f - 1f - cornerRadius, sides, rotationDegrees);
-                Sdf.FillWhite(buf, w, h, p => Sdf.Polygon(p, pts) - cornerRadius);
-            },
+                pixelsPerUnit = k.Ef,
+                rasterize = (buf, w, h) =>
+                {
+                    var c = new Vector2(w / 2f, h / 2f);
+                    var pts = Sdf.RegularPoints(c, w / 2f - 1f - cornerRadius, sides, rotation);
+                    Sdf.FillWhite(buf, w, h, p => Sdf.Polygon(p, pts) - cornerRadius);
+                },
+            };
         });
     }
 
-    /// <summary>A filled polygon from points in pixels of a <paramref name="width"/> × <paramref name="height"/> sprite (y down).</summary>
+    /// <summary>
+    /// A filled polygon from points in pixels of a <paramref name="width"/> × <paramref name="height"/> sprite (y down).
+    /// Its cache key is built from the points, so keep the sprite rather than asking for it every frame.
+    /// </summary>
     public static Sprite Polygon(int width, int height, IReadOnlyList<Vector2> points, float cornerRadius = 0f, float pixelsPerUnit = 100f)
     {
         if (points.Count < 3) throw new ArgumentException("a polygon has at least three points", nameof(points));
         var sb = new StringBuilder($"poly:{width}x{height}:{F(cornerRadius)}:{F(pixelsPerUnit)}");
         foreach (var p in points) sb.Append(':').Append(F(p.X)).Append(',').Append(F(p.Y));
         string key = sb.ToString();
+        if (polygons.TryGetValue(key, out var found)) return found;
         var pts = points.ToArray();
-        return Cached(key, () => new Sprite(key, width, height)
+        return polygons.GetOrAdd(key, new Sprite(key, width, height)
         {
             pixelsPerUnit = pixelsPerUnit,
             rasterize = (buf, w, h) => Sdf.FillWhite(buf, w, h, p => Sdf.Polygon(p, pts) - cornerRadius),
         });
     }
 
+    static string F(float v) => v.ToString("0.###", CultureInfo.InvariantCulture);
+
     /// <summary>A rectangle (optionally rounded) filled with a vertical gradient; not white, so draw it untinted.</summary>
     public static Sprite VerticalGradient(int width, int height, Color top, Color bottom, float radius = 0f, float pixelsPerUnit = 100f)
     {
         radius = Math.Clamp(radius, 0f, MathF.Min(width, height) / 2f);
-        string key = $"vgrad:{width}x{height}:{top}:{bottom}:{F(radius)}:{F(pixelsPerUnit)}";
-        return Cached(key, () => new Sprite(key, width, height)
+        return Cached(new Recipe("vgrad", width, height, radius, pixelsPerUnit, Pack(top), Pack(bottom)), static k =>
         {
-            pixelsPerUnit = pixelsPerUnit,
-            // Only the rounded corners need a border; a gradient must not be sliced vertically otherwise.
-            border = radius > 0 ? new Vector4(MathF.Ceiling(radius) + 1f) : Vector4.Zero,
-            rasterize = (buf, w, h) =>
+            float radius = k.Cf;
+            var top = Unpack(k.e);
+            var bottom = Unpack(k.f);
+            return new Sprite(k.Name(), k.A, k.B)
             {
-                var c = new Vector2(w / 2f, h / 2f);
-                for (int y = 0; y < h; y++)
+                pixelsPerUnit = k.Df,
+                // Only the rounded corners need a border; otherwise the gradient stretches whole.
+                border = radius > 0 ? new Vector4(MathF.Ceiling(radius) + 1f) : Vector4.Zero,
+                rasterize = (buf, w, h) =>
                 {
-                    var col = Color.Lerp(top, bottom, h <= 1 ? 0f : y / (float)(h - 1));
-                    for (int x = 0; x < w; x++)
+                    var c = new Vector2(w / 2f, h / 2f);
+                    for (int y = 0; y < h; y++)
                     {
-                        int i = (y * w + x) * 4;
-                        float cov = radius > 0 ? Sdf.Coverage(Sdf.RoundedBox(new Vector2(x + 0.5f, y + 0.5f), c, c, radius)) / 255f : 1f;
-                        buf[i] = col.R8;
-                        buf[i + 1] = col.G8;
-                        buf[i + 2] = col.B8;
-                        buf[i + 3] = (byte)(col.a * cov * 255f + 0.5f);
+                        var col = Color.Lerp(top, bottom, h <= 1 ? 0f : y / (float)(h - 1));
+                        for (int x = 0; x < w; x++)
+                        {
+                            int i = (y * w + x) * 4;
+                            float cov = radius > 0 ? Sdf.Coverage(Sdf.RoundedBox(new Vector2(x + 0.5f, y + 0.5f), c, c, radius)) / 255f : 1f;
+                            buf[i] = col.R8;
+                            buf[i + 1] = col.G8;
+                            buf[i + 2] = col.B8;
+                            buf[i + 3] = (byte)(col.a * cov * 255f + 0.5f);
+                        }
                     }
-                }
-            },
+                },
+            };
         });
     }
 
@@ -235,16 +271,16 @@ public static class Sprites
     /// is larger by <see cref="ShadowPadding"/> on every side, where the shadow fades out. Tint it black with the opacity wanted.
     /// </summary>
     public static Sprite Shadow(int width, int height, float radius, float blur, float pixelsPerUnit = 100f)
-    {
-        int pad = ShadowPadding(blur);
-        string key = $"shadow:{width}x{height}:{F(radius)}:{F(blur)}:{F(pixelsPerUnit)}";
-        return Cached(key, () =>
+        => Cached(new Recipe("shadow", width, height, radius, blur, pixelsPerUnit), static k =>
         {
+            int width = k.A, height = k.B;
+            float radius = k.Cf, blur = k.Df;
+            int pad = ShadowPadding(blur);
             int w0 = width + pad * 2, h0 = height + pad * 2;
             float b = MathF.Min(pad + MathF.Ceiling(radius) + MathF.Ceiling(blur), MathF.Floor(MathF.Min(w0, h0) / 2f));
-            return new Sprite(key, w0, h0)
+            return new Sprite(k.Name(), w0, h0)
             {
-                pixelsPerUnit = pixelsPerUnit,
+                pixelsPerUnit = k.Ef,
                 border = new Vector4(b),
                 rasterize = (buf, w, h) =>
                 {
@@ -263,7 +299,6 @@ public static class Sprites
                 },
             };
         });
-    }
 
     /// <summary>How far a shadow of the given blur extends beyond its rectangle.</summary>
     public static int ShadowPadding(float blur) => (int)MathF.Ceiling(blur * 1.5f) + 1;

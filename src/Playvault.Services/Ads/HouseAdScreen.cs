@@ -153,11 +153,16 @@ internal sealed class HouseAdScreen : IScreenLayer, IPointerRaycaster
         if (Current != null) DrawFullScreen(backend, measurer, Current);
     }
 
+    static void Panel(IRenderBackend b, Rect r, float radius, Color c)
+        => b.DrawSpriteSliced(Sprites.RoundedRectSliced(radius), Matrix3x2.Identity, r, c);
+
+    static readonly Rect WholeUv = new(0, 0, 1, 1);
+
     void DrawBanner(IRenderBackend b, ITextMeasurer m)
     {
         var r = BannerRect;
-        b.DrawPolygon(Shapes.RoundedRect(new Rect(r.x, r.y, r.width, r.height), 16), Color.white);
-        b.DrawPolygon(Shapes.RoundedRect(new Rect(r.x + 16, r.y + 28, 150, 75), 12), Color.Hex("#FF8A3D"));
+        Panel(b, r, 16, Color.white);
+        Panel(b, new Rect(r.x + 16, r.y + 28, 150, 75), 12, Color.Hex("#FF8A3D"));
         DrawTextCentered(b, m, "AD", r.x + 16 + 75, r.y + 28 + 52, 36, Color.white);
         DrawTextLeft(b, m, "Sample banner · Playvault house ad", r.x + 190, r.y + 58, 32, Ink);
         DrawTextLeft(b, m, "Ten games, one app", r.x + 190, r.y + 100, 28, Color.Hex("#6B6E8A"));
@@ -174,22 +179,18 @@ internal sealed class HouseAdScreen : IScreenLayer, IPointerRaycaster
         b.DrawGradientRect(new Rect(0, 0, ctx.ScreenWidth, ctx.ScreenHeight), top, bottom);
 
         // The label that makes clear this is not a real advertiser.
-        b.DrawPolygon(Shapes.RoundedRect(new Rect(48, 96, 330, 80), 24), Color.black.WithAlpha(0.45f));
+        Panel(b, new Rect(48, 96, 330, 80), 24, Color.black.WithAlpha(0.45f));
         DrawTextCentered(b, m, "SAMPLE AD", 48 + 165, 96 + 54, 40, Color.white);
 
         // Close button.
-        b.DrawPolygon(Shapes.Circle(CloseCentre, CloseRadius, 40), Color.black.WithAlpha(0.45f));
-        float k = 22;
-        Span<Vector2> line = stackalloc Vector2[2];
-        line[0] = CloseCentre + new Vector2(-k, -k); line[1] = CloseCentre + new Vector2(k, k);
-        b.DrawPolyline(line, 10, Color.white, Color.white, false);
-        line[0] = CloseCentre + new Vector2(-k, k); line[1] = CloseCentre + new Vector2(k, -k);
-        b.DrawPolyline(line, 10, Color.white, Color.white, false);
+        float d = CloseRadius * 2;
+        b.DrawSprite(Sprites.Circle((int)d), Matrix3x2.Identity, new Rect(CloseCentre.X - CloseRadius, CloseCentre.Y - CloseRadius, d, d), WholeUv, Color.black.WithAlpha(0.45f));
+        b.DrawSprite(Icons.Get(IconKind.Close, 64), Matrix3x2.Identity, new Rect(CloseCentre.X - 32, CloseCentre.Y - 32, 64, 64), WholeUv, Color.white);
 
-        // The card in the middle.
+        // The card in the middle, on its shadow.
         var card = new Rect(96, 560, 1080 - 192, 760);
-        b.DrawPolygon(Shapes.RoundedRect(new Rect(card.x, card.y + 12, card.width, card.height), 24), Color.black.WithAlpha(0.25f));
-        b.DrawPolygon(Shapes.RoundedRect(card, 24), Color.white);
+        Panel(b, new Rect(card.x, card.y + 12, card.width, card.height), 24, Color.black.WithAlpha(0.25f));
+        Panel(b, card, 24, Color.white);
         DrawTextCentered(b, m, "Playvault", 540, card.y + 170, 96, Ink);
         DrawTextCentered(b, m, title, 540, card.y + 280, 64, Color.Hex("#FF8A3D"));
         DrawTextCentered(b, m, "A house ad of this desktop build.", 540, card.y + 400, 44, Ink);
@@ -198,14 +199,16 @@ internal sealed class HouseAdScreen : IScreenLayer, IPointerRaycaster
 
         // Countdown and its bar.
         double left = SecondsLeft;
+        // Whole seconds left, without a frame's rounding error showing as an extra second.
+        double shown = Math.Ceiling(left - 1e-6);
         string status = s.Kind == "rewarded"
-            ? (s.CountdownDone ? "Reward earned — close when ready" : $"Reward in {Math.Ceiling(left):0} s")
-            : (s.CountdownDone ? "You can close this ad" : $"Sample ad · {Math.Ceiling(left):0} s");
+            ? (s.CountdownDone ? "Reward earned — close when ready" : $"Reward in {shown:0} s")
+            : (s.CountdownDone ? "You can close this ad" : $"Sample ad · {shown:0} s");
         DrawTextCentered(b, m, status, 540, card.y + 680, 44, Ink);
         float frac = s.Duration <= 0 ? 1f : (float)Math.Clamp(1 - left / s.Duration, 0, 1);
         var bar = new Rect(96, 1500, 1080 - 192, 24);
-        b.DrawPolygon(Shapes.RoundedRect(bar, 12), Color.white.WithAlpha(0.35f));
-        if (frac > 0.02f) b.DrawPolygon(Shapes.RoundedRect(new Rect(bar.x, bar.y, bar.width * frac, bar.height), 12), Color.white);
+        Panel(b, bar, 12, Color.white.WithAlpha(0.35f));
+        if (frac > 0.03f) Panel(b, new Rect(bar.x, bar.y, bar.width * frac, bar.height), 12, Color.white);
     }
 
     static void DrawTextCentered(IRenderBackend b, ITextMeasurer m, string text, float cx, float baseline, float size, Color c)

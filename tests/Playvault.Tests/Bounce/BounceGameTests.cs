@@ -106,6 +106,44 @@ public class BounceGameTests
         Assert.True(run.FinishVolley());
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(40)]
+    public void Each_ball_hit_lowers_a_block_by_one_and_a_block_at_zero_bursts(int count)
+    {
+        using var run = new BounceRun();
+        run.ClearRows();
+        var point = new GameObject("TestPoint");
+        point.transform.position = new Vector3(0, 2f, 0);
+        var template = run.Gm.enemy_Prefeb.GetComponent<EnemyGenerator>()!.EnemyPrefebs.First(t => t.GetComponent<Enemy>() != null);
+        var block = EngineObject.Instantiate(template, point.transform, false).GetComponent<Enemy>()!;
+        run.Host.Step();
+        block.Count = count;
+
+        run.Shoot(new Vector2(0, -3f));
+        bool burst = false;
+        while (GameManager.IsShoot && Time.time < 60)
+        {
+            run.Host.Step();
+            burst |= point.transform.Cast<Transform>().Any(c => c.GetComponent<ParticleSystem>() != null);
+        }
+        int hits = run.Audio.Count("pitchCard", "Sound");
+        Assert.True(hits >= 1);
+        if (count == 1)
+        {
+            Assert.True(burst);
+            Assert.False(block.gameObject.IsAlive);
+            run.Host.RunFor(0.5);
+            Assert.Equal(0, point.transform.childCount);
+        }
+        else
+        {
+            Assert.Equal(count - hits, block.Count);
+            Assert.Equal(block.Count.ToString(), block.Counttext.text);
+            Assert.Equal(run.Gm.EnemyColor[Enemy.ColorBand(block.Count)], block.EnemyImage.color);
+        }
+    }
+
     [Fact]
     public void A_plus_picked_up_in_a_volley_makes_the_next_volleys_one_ball_larger()
     {
@@ -153,7 +191,6 @@ public class BounceGameTests
     public void A_row_with_no_block_left_is_removed_silently_at_the_line()
     {
         using var run = new BounceRun();
-        run.EnableInterstitials(adLevel: 3);
         var top = run.Rows.OrderByDescending(r => r.localPosition.Y).First();
         foreach (var block in top.GetComponentsInChildren<Enemy>()) EngineObject.DestroyImmediate(block.gameObject);
         foreach (var plus in top.GetComponentsInChildren<PlusSign>()) EngineObject.DestroyImmediate(plus.gameObject);
@@ -162,17 +199,14 @@ public class BounceGameTests
 
         Assert.False(run.Gm.isFail);
         Assert.False(run.Gm.Fail_Popup.activeSelf);
-        Assert.Equal(0, run.InterstitialShows);
+        Assert.Empty(run.InterstitialRequests);
+        Assert.Equal(0, run.Audio.Count("bounceGameOver"));
     }
 
-    [Theory]
-    [InlineData(3, 1)]
-    [InlineData(2, 0)]
-    [InlineData(1, 0)]
-    public void A_row_reaching_the_line_with_one_block_left_loses_the_game_once_with_a_results_interstitial(int adLevel, int shows)
+    [Fact]
+    public void A_row_reaching_the_line_with_one_block_left_loses_the_game_once_with_a_results_interstitial()
     {
         using var run = new BounceRun();
-        run.EnableInterstitials(adLevel);
         var top = run.Rows.OrderByDescending(r => r.localPosition.Y).First();
         var blocks = top.GetComponentsInChildren<Enemy>();
         foreach (var block in blocks.Skip(1)) EngineObject.DestroyImmediate(block.gameObject);
@@ -183,15 +217,16 @@ public class BounceGameTests
         Assert.True(run.Gm.isFail);
         Assert.True(run.Gm.Fail_Popup.activeInHierarchy);
         Assert.True(top.gameObject.IsAlive);
-        Assert.Equal(1, run.Gm.EnemyGntPoint.Cast<Transform>().Count(r => r == top));
-        Assert.Equal(shows, run.InterstitialShows);
+        Assert.Equal(new[] { 3 }, run.InterstitialRequests);
+        Assert.Equal(1, run.Audio.Count("bounceGameOver", "Sound"));
 
         // Lost is lost: rows that keep coming (and the pointer) change nothing, and no second loss is reported.
         run.Gm.Generate_Enemy();
         run.Host.Step(3);
         run.Shoot(new Vector2(0, 0));
         Assert.False(GameManager.IsShoot);
-        Assert.Equal(shows, run.InterstitialShows);
+        Assert.Equal(new[] { 3 }, run.InterstitialRequests);
+        Assert.Equal(1, run.Audio.Count("bounceGameOver"));
     }
 
     static void RaiseUntilGone(BounceRun run, Transform row)
@@ -232,9 +267,9 @@ public class BounceGameTests
     public void The_back_key_goes_home_with_a_going_back_interstitial()
     {
         using var run = new BounceRun();
-        run.EnableInterstitials(adLevel: 2);
         run.Host.PressKey(KeyCode.Escape);
         Assert.Equal(BounceRun.HubIndex, run.ActiveIndex);
-        Assert.Equal(1, run.InterstitialShows);
+        Assert.Equal(new[] { 2 }, run.InterstitialRequests);
+        Assert.Equal(1, run.Audio.Count("buttonClick"));
     }
 }

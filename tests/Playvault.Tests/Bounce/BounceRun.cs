@@ -6,7 +6,6 @@ using Playvault.Games.Bounce;
 using Playvault.Hub;
 using Playvault.Monetisation;
 using Playvault.Services;
-using Playvault.Services.Ads;
 
 namespace Playvault.Tests.Bounce;
 
@@ -37,8 +36,7 @@ public sealed class BounceRun : IDisposable
     {
         new SceneDefinition("Start", scene =>
         {
-            MonetisationObjects.AddTo(scene);
-            new GameObject("MainSoundManager").AddComponent<MainSoundManager>();
+            HubSingletons.Build(scene);
         }),
         new SceneDefinition("Hub", _ => new GameObject("Menu")),
         new BounceShooterScene(),
@@ -47,20 +45,10 @@ public sealed class BounceRun : IDisposable
     public GameManager Gm => GameManager.instance!;
     public PlayerController Launcher => EngineObject.FindObjectOfType<PlayerController>()!;
     public int ActiveIndex => Host.ActiveScene.buildIndex;
-    public RecordingAdsService Ads => Services.Ads;
-    public int InterstitialShows => Ads.Shows.Count(s => s.StartsWith("interstitial:", StringComparison.Ordinal));
+    /// <summary>The placement levels of the interstitials the game asked for.</summary>
+    public IReadOnlyList<int> InterstitialRequests => AdManager.instance.interstitialRequests;
 
-    /// <summary>Switches interstitials on at placement level <paramref name="adLevel"/> and loads them.</summary>
-    public void EnableInterstitials(int adLevel)
-    {
-        AppAdData.ads_show_flag = true;
-        AppAdData.ad_level = (byte)adLevel;
-        AppAdData.am_interstitial_1 = "inter-a";
-        AppAdData.am_interstitial_2 = "inter-b";
-        AppAdData.am_interstitial_3 = "inter-c";
-        AdManager.instance.RequestAds();
-        Host.Step(2);
-    }
+    public AudioRecorder Audio => AudioRecorder.Current ?? throw new InvalidOperationException("headless audio is not recording");
 
     public Vector2 ScreenOf(Vector2 world)
     {

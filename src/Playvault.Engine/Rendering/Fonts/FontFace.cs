@@ -99,6 +99,3 @@ public sealed unsafe class FontFace : IDisposable
 
     public override string ToString() => index == 0 ? path : $"{path}#{index}";
 }
-
-/// <summary>A glyph's coverage bitmap and its offset from the pen position (y down).</summary>
-public readonly record struct GlyphBitmap(int offsetX, int offsetY, int width, int height, byte[] pixels);

@@ -57,7 +57,7 @@ public sealed class FontSet : ITextMeasurer
         for (int i = 0; i < text.Length; i++)
         {
             int cp = NextCodepoint(text, ref i);
-            if (cp == '\n') { hasPrev = false; continue; }
+            if (cp < 0x20) { hasPrev = false; continue; } // control characters take no room
             var g = Resolve(cp);
             if (hasPrev) w += KernRatio(prev, g) * size;
             w += g.advance * size;
@@ -85,6 +85,3 @@ public sealed class FontSet : ITextMeasurer
         return c;
     }
 }
-
-/// <summary>A codepoint resolved to a face of a <see cref="FontSet"/>; <see cref="advance"/> is a fraction of the size.</summary>
-public readonly record struct GlyphRef(int face, int glyph, float advance);

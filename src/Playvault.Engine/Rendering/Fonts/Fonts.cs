@@ -15,7 +15,7 @@ public static class Fonts
     const int LatinProbe = 'A';
     const int ChineseProbe = '中';
 
-    static readonly Lazy<FontSet?> defaultSet = new(Locate, LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly Lazy<FontSet?> defaultSet = new(() => Locate(Environment.GetEnvironmentVariable(FontVariable)), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The located font set, or null when no font could be read.</summary>
     public static FontSet? Default => defaultSet.Value;
@@ -29,7 +29,8 @@ public static class Fonts
     /// <summary>The metrics of the current host, whatever is registered there (approximate if nothing).</summary>
     public static ITextMeasurer CurrentMeasurer => EngineContext.CurrentOrNull?.Get<ITextMeasurer>() ?? Measurer;
 
-    static FontSet? Locate()
+    /// <summary>Finds the faces to use, starting with <paramref name="overridePath"/> when given.</summary>
+    internal static FontSet? Locate(string? overridePath)
     {
         var faces = new List<FontFace>();
         bool Covers(int cp) => faces.Any(f => f.Has(cp));
@@ -51,7 +52,6 @@ public static class Fonts
             else face.Dispose();
         }
 
-        var overridePath = Environment.GetEnvironmentVariable(FontVariable);
         if (!string.IsNullOrWhiteSpace(overridePath)) Consider(overridePath, 0, FontVariable);
 
         foreach (var pattern in new[] { "WenQuanYi Micro Hei", "sans-serif:lang=zh-cn", "sans-serif" })

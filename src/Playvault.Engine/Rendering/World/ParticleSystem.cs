@@ -2,11 +2,6 @@ using System.Numerics;
 
 namespace Playvault.Engine;
 
-public enum ParticleSystemSimulationSpace { Local, World }
-
-/// <summary>What a particle system does once it has stopped and its last particle has died.</summary>
-public enum ParticleSystemStopAction { None, Disable, Destroy, Callback }
-
 /// <summary>
 /// A simple particle system: particles emitted at a rate and in bursts (or by <see cref="Emit"/>) from a
 /// circle around the object, flying in a cone at a start speed under gravity, each living

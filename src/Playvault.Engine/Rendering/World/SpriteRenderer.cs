@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Playvault.Engine;
 
-public enum SpriteDrawMode { Simple, Sliced }
-
 /// <summary>
 /// Draws a sprite at its object's transform: its world size is its pixel size over its pixels per
 /// unit (or <see cref="size"/> when sliced), placed by its pivot, tinted by <see cref="color"/>.

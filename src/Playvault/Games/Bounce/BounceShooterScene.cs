@@ -2,6 +2,7 @@ using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.Tweening;
 using Playvault.Engine.UI;
+using Playvault.Ui;
 
 namespace Playvault.Games.Bounce;
 
@@ -17,9 +18,9 @@ public sealed class BounceShooterScene : ISceneDefinition
 
     // Field layout in world units (the camera sees x -5.4..5.4, y -9.6..9.6).
     public const float HalfWidth = 4.9f;        // inner face of the side walls
-    public const float TopY = 7.9f;             // underside of the top bar
-    public const float LauncherY = 7.25f;
-    public const float LossLineY = 5.9f;
+    public const float TopY = 7.6f;             // underside of the top bar
+    public const float LauncherY = 6.95f;
+    public const float LossLineY = 5.75f;
     public const float ChannelX = 5.25f;
     public const float RowStartY = -7.8f;
     public const float RowStep = 1.2f;
@@ -327,130 +328,43 @@ public sealed class BounceShooterScene : ISceneDefinition
 
     // ---- screen ----
 
-    static GameObject BuildUi(out Image fillImage, out GameObject failPopup, out Button homeButton, out Button restartButton, out Button failHome)
+    static void BuildUi(out Image fillImage, out GameObject failPopup, out Button homeButton, out Button restartButton, out Button failHome)
     {
-        var canvasObject = GameObject.CreateUI("Canvas");
-        canvasObject.AddComponent<Canvas>();
+        var canvas = Widgets.Canvas("Canvas");
+        var (home, title, counter) = Widgets.TopBar(canvas.transform, "Bounce Shooter");
+        homeButton = home;
+        var bar = home.transform.parent!;
+        bar.gameObject.AddComponent<Image>().color = Theme.BackgroundBottom.WithAlpha(0.92f);
+        bar.SetAsFirstSibling();
+        title.rectTransform().Place(new Vector2(0.5f, 1), new Vector2(620, 100), new Vector2(0, -78));
 
-        var bar = GameObject.CreateUI("TopBar", canvasObject.transform);
-        var barRect = (RectTransform)bar.transform;
-        barRect.anchorMin = new Vector2(0, 1);
-        barRect.anchorMax = new Vector2(1, 1);
-        barRect.pivot = new Vector2(0.5f, 1);
-        barRect.sizeDelta = new Vector2(0, (9.6f - TopY) * 100f);
-        barRect.anchoredPosition = Vector2.Zero;
-        bar.AddComponent<Image>().color = Theme.BackgroundBottom.WithAlpha(0.92f);
-
-        homeButton = IconButton(bar.transform, "Home", IconKind.Home, Theme.Primary, Theme.PrimaryEdge, new Vector2(0, 1), new Vector2(140, 140), new Vector2(Theme.SafeMargin + 70, -85), null);
-
-        var title = Label(bar.transform, "Title", "Bounce Shooter", Theme.HeadingSize, Theme.TextOnDark, TextAnchor.MiddleCenter);
-        ((RectTransform)title.transform).Place(new Vector2(0.5f, 1), new Vector2(620, 84), new Vector2(0, -62));
-
-        var track = GameObject.CreateUI("VolleyBar", bar.transform);
-        ((RectTransform)track.transform).Place(new Vector2(0.5f, 1), new Vector2(520, 22), new Vector2(0, -132));
-        var trackImage = track.AddComponent<Image>();
-        trackImage.sprite = Sprites.Capsule(44, 22);
-        trackImage.type = Image.Type.Sliced;
-        trackImage.color = new Color(0, 0, 0, 0.35f);
-        var fill = GameObject.CreateUI("Fill", track.transform);
-        ((RectTransform)fill.transform).Stretch();
-        fillImage = fill.AddComponent<Image>();
-        fillImage.sprite = Sprites.Capsule(520, 22);
+        // The volley bar under the title: full between volleys, emptying as balls leave, filling as they come back.
+        var track = Widgets.Image(bar, "VolleyBar", Sprites.Capsule(44, 22), new Color(0, 0, 0, 0.35f));
+        track.type = Image.Type.Sliced;
+        track.raycastTarget = false;
+        track.rectTransform().Place(new Vector2(0.5f, 1), new Vector2(520, 22), new Vector2(0, -160));
+        fillImage = Widgets.Image(track.transform, "Fill", Sprites.Capsule(520, 22), Theme.Secondary);
+        fillImage.rectTransform().Stretch();
         fillImage.type = Image.Type.Filled;
         fillImage.fillMethod = Image.FillMethod.Horizontal;
         fillImage.fillOrigin = (int)Image.OriginHorizontal.Left;
-        fillImage.color = Theme.Secondary;
+        fillImage.raycastTarget = false;
 
-        var counter = GameObject.CreateUI("BallCounter", bar.transform);
-        ((RectTransform)counter.transform).Place(new Vector2(1, 1), new Vector2(240, 120), new Vector2(-Theme.SafeMargin - 120, -85));
-        var icon = GameObject.CreateUI("Ball", counter.transform);
-        ((RectTransform)icon.transform).Place(new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(40, 0));
-        icon.AddComponent<Image>().sprite = Sprites.Circle(44);
-        var count = Label(counter.transform, "Count", "×1", Theme.HeadingSize, Theme.TextOnDark, TextAnchor.MiddleRight);
-        ((RectTransform)count.transform).Stretch(left: 70);
-        counter.AddComponent<BallCounter>().label = count;
+        // The ball counter: a ball and how many a volley holds.
+        counter.text = "×1";
+        counter.gameObject.AddComponent<BallCounter>().label = counter;
+        var ball = Widgets.Image(counter.transform, "Ball", Sprites.Circle(48), Color.white);
+        ball.raycastTarget = false;
+        ball.rectTransform().Place(new Vector2(0, 0.5f), new Vector2(48, 48), new Vector2(60, 0));
 
-        failPopup = BuildFailPopup(canvasObject.transform, out restartButton, out failHome);
-        return canvasObject;
-    }
-
-    static GameObject BuildFailPopup(Transform canvas, out Button restart, out Button home)
-    {
-        var popup = GameObject.CreateUI("Fail_Popup", canvas);
-        ((RectTransform)popup.transform).Stretch();
-        var group = popup.AddComponent<CanvasGroup>();
-        popup.AddComponent<Image>().color = Theme.Dim;
-
-        var panel = GameObject.CreateUI("Panel", popup.transform);
-        ((RectTransform)panel.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(860, 720), Vector2.Zero);
-        var shadow = GameObject.CreateUI("Shadow", panel.transform);
-        int pad = Sprites.ShadowPadding(24);
-        ((RectTransform)shadow.transform).Stretch(-pad, -pad - 12, -pad, -pad + 12);
-        var shadowImage = shadow.AddComponent<Image>();
-        shadowImage.sprite = Sprites.Shadow(860, 720, Theme.PanelRadius, 24);
-        shadowImage.color = Theme.PanelShadow;
-        shadowImage.raycastTarget = false;
-        var face = GameObject.CreateUI("Face", panel.transform);
-        ((RectTransform)face.transform).Stretch();
-        var faceImage = face.AddComponent<Image>();
-        faceImage.sprite = Sprites.RoundedRectSliced(Theme.PanelRadius);
-        faceImage.type = Image.Type.Sliced;
-        faceImage.color = Theme.Panel;
-
-        var heading = Label(panel.transform, "Title", "Game Over", Theme.TitleSize, Theme.TextOnPanel, TextAnchor.MiddleCenter);
-        ((RectTransform)heading.transform).Place(new Vector2(0.5f, 1), new Vector2(780, 130), new Vector2(0, -120));
-        var balls = Label(panel.transform, "Balls", "", Theme.BodySize, Theme.TextOnPanel.WithAlpha(0.75f), TextAnchor.MiddleCenter);
-        ((RectTransform)balls.transform).Place(new Vector2(0.5f, 1), new Vector2(780, 70), new Vector2(0, -240));
-        var counter = balls.gameObject.AddComponent<BallCounter>();
-        counter.label = balls;
-        counter.format = "Balls: {0}";
-
-        restart = IconButton(panel.transform, "Restart", IconKind.Restart, Theme.Primary, Theme.PrimaryEdge, new Vector2(0.5f, 0), new Vector2(340, 150), new Vector2(-190, 150), "Restart");
-        home = IconButton(panel.transform, "Home", IconKind.Home, Theme.Secondary, Theme.SecondaryEdge, new Vector2(0.5f, 0), new Vector2(340, 150), new Vector2(190, 150), "Home");
-
-        var motion = popup.AddComponent<PopupMotion>();
-        motion.dim = group;
-        motion.panel = panel.transform;
-        popup.SetActive(false);
-        return popup;
-    }
-
-    static Button IconButton(Transform parent, string name, IconKind kind, Color color, Color edge, Vector2 anchor, Vector2 size, Vector2 position, string? caption)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        ((RectTransform)go.transform).Place(anchor, size, position);
-        var image = go.AddComponent<Image>();
-        image.sprite = Sprites.RoundedRectSliced(Theme.PanelRadius);
-        image.type = Image.Type.Sliced;
-        image.color = color;
-        var button = go.AddComponent<Button>();
-        button.edgeColor = edge;
-        var icon = GameObject.CreateUI("Icon", go.transform);
-        float iconSize = MathF.Min(size.Y - 50, 90);
-        var iconX = caption == null ? 0f : -size.X / 2f + 30 + iconSize / 2f;
-        ((RectTransform)icon.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(iconSize, iconSize), new Vector2(iconX, 0));
-        var iconImage = icon.AddComponent<Image>();
-        iconImage.sprite = Icons.Get(kind, (int)iconSize);
-        iconImage.raycastTarget = false;
-        if (caption != null)
-        {
-            var text = Label(go.transform, "Caption", caption, Theme.BodySize, Theme.TextOnDark, TextAnchor.MiddleCenter);
-            ((RectTransform)text.transform).Stretch(left: 30 + iconSize);
-            text.raycastTarget = false;
-        }
-        return button;
-    }
-
-    static Text Label(Transform parent, string name, string content, int size, Color color, TextAnchor alignment)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        var text = go.AddComponent<Text>();
-        text.text = content;
-        text.fontSize = size;
-        text.color = color;
-        text.alignment = alignment;
-        text.fontStyle = FontStyle.Bold;
-        text.raycastTarget = false;
-        return text;
+        var (popup, panel) = Widgets.Popup(canvas.transform, "Fail_Popup", new Vector2(860, 700), "Game Over");
+        failPopup = popup;
+        var balls = Widgets.Label(panel.transform, "Balls", "", Theme.BodySize, Theme.TextOnPanel.WithAlpha(0.75f));
+        balls.rectTransform().Place(new Vector2(0.5f, 1), new Vector2(780, 70), new Vector2(0, -200));
+        var shown = balls.gameObject.AddComponent<BallCounter>();
+        shown.label = balls;
+        shown.format = "Balls: {0}";
+        restartButton = Widgets.TextButton(panel.transform, "Restart", "Restart", ButtonStyle.Primary, new Vector2(340, 150), new Vector2(-190, 150), new Vector2(0.5f, 0));
+        failHome = Widgets.TextButton(panel.transform, "Home", "Home", ButtonStyle.Secondary, new Vector2(340, 150), new Vector2(190, 150), new Vector2(0.5f, 0));
     }
 }

@@ -1,0 +1,64 @@
+namespace Playvault.Engine;
+
+/// <summary>
+/// A sound in memory: interleaved float samples in [-1, 1], mono or stereo, at a sample rate. Clips are
+/// made by code (<see cref="Synth"/>, <see cref="SoundBank"/>) and never change once made, so one clip can
+/// be shared by every host of the process.
+/// </summary>
+public sealed class AudioClip : EngineObject
+{
+    readonly float[] data;
+
+    AudioClip(string name, float[] data, int channels, int frequency)
+    {
+        this.name = name;
+        this.data = data;
+        this.channels = channels;
+        this.frequency = frequency;
+    }
+
+    /// <summary>Makes a clip from interleaved samples (copied).</summary>
+    public static AudioClip Create(string name, ReadOnlySpan<float> interleaved, int channels, int frequency)
+    {
+        if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), "a clip is mono or stereo");
+        if (frequency <= 0) throw new ArgumentOutOfRangeException(nameof(frequency));
+        if (interleaved.Length % channels != 0) throw new ArgumentException("the sample count is not a whole number of frames", nameof(interleaved));
+        var copy = interleaved.ToArray();
+        for (int i = 0; i < copy.Length; i++)
+            copy[i] = float.IsFinite(copy[i]) ? Math.Clamp(copy[i], -1f, 1f) : 0f;
+        return new AudioClip(name, copy, channels, frequency);
+    }
+
+    public int channels { get; }
+
+    /// <summary>Sample frames per second.</summary>
+    public int frequency { get; }
+
+    /// <summary>Length in sample frames.</summary>
+    public int samples => data.Length / channels;
+
+    /// <summary>Length in seconds.</summary>
+    public float length => samples / (float)frequency;
+
+    /// <summary>The interleaved samples.</summary>
+    public ReadOnlySpan<float> Data => data;
+
+    /// <summary>Copies samples from frame <paramref name="offsetSamples"/> on into <paramref name="buffer"/>; false when out of range.</summary>
+    public bool GetData(float[] buffer, int offsetSamples)
+    {
+        ArgumentNullException.ThrowIfNull(buffer);
+        int start = offsetSamples * channels;
+        if (offsetSamples < 0 || start > data.Length) return false;
+        int n = Math.Min(buffer.Length, data.Length - start);
+        Array.Copy(data, start, buffer, 0, n);
+        return true;
+    }
+
+    /// <summary>The largest absolute sample value.</summary>
+    public float Peak()
+    {
+        float p = 0f;
+        foreach (var s in data) p = Math.Max(p, Math.Abs(s));
+        return p;
+    }
+}

@@ -1,0 +1,46 @@
+using System.Collections.Concurrent;
+
+namespace Playvault.Engine;
+
+/// <summary>
+/// The app's sounds by name, each made once per process on first use (or all at once with
+/// <see cref="PreloadAll"/> at start). Clips never change, so every host shares them. The hub's names are
+/// those of the hub sound player's clip fields; a game's own sounds carry the game's prefix.
+/// </summary>
+public static class SoundBank
+{
+    public const string Music = "music";
+
+    static readonly ConcurrentDictionary<string, Func<AudioClip>> recipes = new(StringComparer.Ordinal);
+    static readonly ConcurrentDictionary<string, Lazy<AudioClip>> made = new(StringComparer.Ordinal);
+
+    static SoundBank()
+    {
+        foreach (var (name, recipe) in SoundRecipes.All()) recipes[name] = recipe;
+    }
+
+    public static IReadOnlyCollection<string> Names => recipes.Keys.OrderBy(n => n, StringComparer.Ordinal).ToArray();
+
+    public static bool Has(string name) => recipes.ContainsKey(name);
+
+    /// <summary>The clip named <paramref name="name"/>; an unknown name is a fault in the caller.</summary>
+    public static AudioClip Get(string name)
+    {
+        if (!recipes.TryGetValue(name, out var recipe)) throw new ArgumentException($"no sound named '{name}' in the sound bank", nameof(name));
+        return made.GetOrAdd(name, _ => new Lazy<AudioClip>(recipe, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+    }
+
+    /// <summary>Adds or replaces a recipe (before its clip is first made).</summary>
+    public static void Register(string name, Func<AudioClip> recipe)
+    {
+        ArgumentNullException.ThrowIfNull(recipe);
+        recipes[name] = recipe;
+        made.TryRemove(name, out _);
+    }
+
+    /// <summary>Makes every clip now, so that no first play waits for synthesis.</summary>
+    public static void PreloadAll()
+    {
+        foreach (var name in Names) Get(name);
+    }
+}

@@ -1,0 +1,297 @@
+using System.Numerics;
+using nkast.Aether.Physics2D.Collision;
+using nkast.Aether.Physics2D.Dynamics;
+using ATransform = nkast.Aether.Physics2D.Common.Transform;
+using AVec2 = nkast.Aether.Physics2D.Common.Vector2;
+
+namespace Playvault.Engine;
+
+/// <summary>
+/// Which collider pairs touch, step by step, and the enter/stay/exit messages that follow. Solid
+/// contacts come from Aether's contact list; trigger overlaps are found here by testing the shapes of
+/// every moving body against what its bounds overlap, which also covers kinematic and static pairs
+/// that Aether leaves out. A pair's messages are built once per step and handed to the behaviours of
+/// both objects, and of each rigid body's object when the collider sits on a child.
+/// </summary>
+internal sealed class ContactTracker2D
+{
+    enum Kind { Enter, Stay, Exit }
+
+    sealed class Pair
+    {
+        public long key;
+        public Collider2D a = null!, b = null!;   // a has the lower id
+        public bool trigger;
+        public bool isNew = true;
+        public int stamp;
+        public Rigidbody2D? rbA, rbB;
+        public Vector2 relativeVelocity;         // velocity of b relative to a
+        public Vector2 normal;                   // from a towards b
+        public Vector2[] points = new Vector2[2];
+        public int pointCount;
+        public Collision2D? forA, forB;
+    }
+
+    readonly PhysicsWorld2D physics;
+    readonly Dictionary<long, Pair> pairs = new();
+    readonly List<(Pair pair, Kind kind)> events = new();
+    readonly List<long> ended = new();
+    readonly Stack<Pair> spare = new();      // ended pairs, reused with their message objects
+    ContactPoint2D[] scratch = new ContactPoint2D[4];
+    int stamp;
+    bool dispatching;
+
+    // State of the trigger overlap query (one query at a time, on the main thread).
+    readonly QueryReportFixtureDelegate triggerQuery;
+    Fixture queryFixture = null!;
+    Collider2D queryCollider = null!;
+    Rigidbody2D queryBody = null!;
+    int queryChild;
+    ATransform queryTransform;
+
+    public ContactTracker2D(PhysicsWorld2D physics)
+    {
+        this.physics = physics;
+        triggerQuery = TriggerCandidate;
+    }
+
+    static long Key(int lowId, int highId, bool trigger)
+        => (((long)lowId << 32) | (uint)highId) ^ (trigger ? long.MinValue : 0L);
+
+    public bool IsTouching(Collider2D x, Collider2D y)
+    {
+        int i = x.Id, j = y.Id;
+        if (i > j) (i, j) = (j, i);
+        return pairs.ContainsKey(Key(i, j, false)) || pairs.ContainsKey(Key(i, j, true));
+    }
+
+    public bool IsTouchingLayers(Collider2D c, int layerMask)
+    {
+        foreach (var p in pairs.Values)
+        {
+            var other = p.a == c ? p.b : p.b == c ? p.a : null;
+            if (other is not null && (layerMask & (1 << other.gameObject.layer)) != 0) return true;
+        }
+        return false;
+    }
+
+    /// <summary>Records that two colliders touch in the current step; returns their pair.</summary>
+    Pair Touch(Collider2D x, Collider2D y, bool trigger)
+    {
+        if (x.Id > y.Id) (x, y) = (y, x);
+        long key = Key(x.Id, y.Id, trigger);
+        if (!pairs.TryGetValue(key, out var p))
+        {
+            p = spare.Count > 0 ? spare.Pop() : new Pair();
+            p.key = key;
+            p.a = x;
+            p.b = y;
+            p.trigger = trigger;
+            p.isNew = true;
+            pairs.Add(key, p);
+        }
+        if (p.stamp != stamp)
+        {
+            p.stamp = stamp;
+            p.pointCount = 0;
+            p.rbA = x.attachedRb;
+            p.rbB = y.attachedRb;
+            p.relativeVelocity = VelocityOf(p.rbB) - VelocityOf(p.rbA);
+        }
+        return p;
+    }
+
+    static Vector2 VelocityOf(Rigidbody2D? rb)
+        => rb != null && rb.body != null && rb.bodyType != RigidbodyType2D.Static ? rb.stepVelocity : Vector2.Zero;
+
+    /// <summary>Finds the pairs touching after a step and queues their messages.</summary>
+    public void Collect()
+    {
+        stamp++;
+        var world = physics.world;
+        var head = world.ContactList;
+        for (var k = head.Next; k != head; k = k.Next)
+        {
+            if (!k.IsTouching || !k.Enabled) continue;
+            var fa = k.FixtureA;
+            var fb = k.FixtureB;
+            if (fa.IsSensor || fb.IsSensor) continue;
+            if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb) continue;
+            var p = Touch(ca, cb, trigger: false);
+            AVec2 n = default;
+            var worldPoints = new nkast.Aether.Physics2D.Common.FixedArray2<AVec2>();
+            k.GetWorldManifold(out n, out worldPoints);
+            var normal = ShapeBuilder.N(n);
+            if (p.a != ca) normal = -normal;
+            p.normal = normal;
+            int count = k.Manifold.PointCount;
+            for (int i = 0; i < count; i++)
+            {
+                if (p.pointCount == p.points.Length) Array.Resize(ref p.points, p.points.Length * 2);
+                p.points[p.pointCount++] = ShapeBuilder.N(worldPoints[i]);
+            }
+        }
+
+        var bodies = physics.Bodies;
+        for (int r = 0; r < bodies.Count; r++)
+        {
+            var rb = bodies[r];
+            if (rb.body == null || !rb.simulated || rb.bodyType == RigidbodyType2D.Static) continue;
+            queryBody = rb;
+            rb.body.GetTransform(out queryTransform);
+            foreach (var c in rb.colliders)
+            {
+                queryCollider = c;
+                foreach (var f in c.fixtures)
+                {
+                    queryFixture = f;
+                    // The fixture's own proxy boxes are not kept current by Aether; compute the box afresh.
+                    for (int child = 0; child < f.Shape.ChildCount; child++)
+                    {
+                        f.Shape.ComputeAABB(out AABB box, ref queryTransform, child);
+                        queryChild = child;
+                        world.QueryAABB(triggerQuery, ref box);
+                    }
+                }
+            }
+        }
+
+        foreach (var p in pairs.Values)
+        {
+            if (p.stamp == stamp)
+            {
+                events.Add((p, p.isNew ? Kind.Enter : Kind.Stay));
+                p.isNew = false;
+            }
+            else
+            {
+                p.pointCount = 0;
+                events.Add((p, Kind.Exit));
+                ended.Add(p.key);
+            }
+        }
+        foreach (var key in ended) pairs.Remove(key);
+        ended.Clear();
+    }
+
+    bool TriggerCandidate(Fixture g)
+    {
+        var f = queryFixture;
+        if (g.Body == f.Body || (!f.IsSensor && !g.IsSensor)) return true;
+        if (g.Tag is not Collider2D other) return true;
+        // Two moving bodies see each other; let the one with the lower id report the pair.
+        var otherRb = other.attachedRb;
+        if (otherRb != null && otherRb.simulated && otherRb.bodyType != RigidbodyType2D.Static && otherRb.Id < queryBody.Id) return true;
+        if (!physics.MayTouch(queryCollider, other)) return true;
+        if (PhysicsWorld2D.Overlaps(f, queryChild, g, ref queryTransform)) Touch(queryCollider, other, trigger: true);
+        return true;
+    }
+
+    /// <summary>Delivers the queued messages. Handlers may change the scene freely: the step is over.</summary>
+    public void Dispatch()
+    {
+        if (dispatching) return;
+        dispatching = true;
+        try
+        {
+            for (int i = 0; i < events.Count; i++)
+            {
+                var (p, kind) = events[i];
+                if (p.trigger)
+                {
+                    SendTrigger(p.a, p.rbA, p.b, kind);
+                    SendTrigger(p.b, p.rbB, p.a, kind);
+                }
+                else
+                {
+                    SendCollision(p.a, p.rbA, kind, Prepare(p, forA: true, kind));
+                    SendCollision(p.b, p.rbB, kind, Prepare(p, forA: false, kind));
+                }
+            }
+        }
+        finally
+        {
+            foreach (var (p, kind) in events)
+                if (kind == Kind.Exit) spare.Push(p);
+            events.Clear();
+            dispatching = false;
+        }
+    }
+
+    Collision2D Prepare(Pair p, bool forA, Kind kind)
+    {
+        var col = forA ? p.forA ??= new Collision2D() : p.forB ??= new Collision2D();
+        var self = forA ? p.a : p.b;
+        var other = forA ? p.b : p.a;
+        var selfRb = forA ? p.rbA : p.rbB;
+        var otherRb = forA ? p.rbB : p.rbA;
+        var rel = forA ? p.relativeVelocity : -p.relativeVelocity;
+        var normal = forA ? -p.normal : p.normal;    // from the incoming collider towards the receiver
+        col.collider = other;
+        col.otherCollider = self;
+        col.rigidbody = otherRb;
+        col.otherRigidbody = selfRb;
+        col.relativeVelocity = rel;
+        int n = kind == Kind.Exit ? 0 : p.pointCount;
+        if (scratch.Length < n) scratch = new ContactPoint2D[n * 2];
+        for (int i = 0; i < n; i++) scratch[i] = new ContactPoint2D(p.points[i], normal, rel, other, self, otherRb, selfRb);
+        col.SetContacts(scratch.AsSpan(0, n));
+        return col;
+    }
+
+    static void SendCollision(Collider2D self, Rigidbody2D? rb, Kind kind, Collision2D col)
+    {
+        var go = self.gameObject;
+        SendCollisionTo(go, kind, col);
+        if (rb != null && rb.gameObject != go) SendCollisionTo(rb.gameObject, kind, col);
+    }
+
+    static void SendTrigger(Collider2D self, Rigidbody2D? rb, Collider2D other, Kind kind)
+    {
+        var go = self.gameObject;
+        SendTriggerTo(go, kind, other);
+        if (rb != null && rb.gameObject != go) SendTriggerTo(rb.gameObject, kind, other);
+    }
+
+    // Messages go to every behaviour of an active object, enabled or not, so that a handler can
+    // switch its own behaviour on in response.
+    static void SendCollisionTo(GameObject go, Kind kind, Collision2D col)
+    {
+        if (go.destroyed || !go.activeInHierarchy) return;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count && go.activeInHierarchy; i++)
+        {
+            if (comps[i] is not Behaviour b || b.destroyed || !b.awoken) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case Kind.Enter: b.InvokeOnCollisionEnter2D(col); break;
+                    case Kind.Stay: b.InvokeOnCollisionStay2D(col); break;
+                    default: b.InvokeOnCollisionExit2D(col); break;
+                }
+            }
+            catch (Exception e) { Log.Exception(e, $"{b.GetType().Name}.OnCollision{kind}2D on '{go.name}'"); }
+        }
+    }
+
+    static void SendTriggerTo(GameObject go, Kind kind, Collider2D other)
+    {
+        if (go.destroyed || !go.activeInHierarchy) return;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count && go.activeInHierarchy; i++)
+        {
+            if (comps[i] is not Behaviour b || b.destroyed || !b.awoken) continue;
+            try
+            {
+                switch (kind)
+                {
+                    case Kind.Enter: b.InvokeOnTriggerEnter2D(other); break;
+                    case Kind.Stay: b.InvokeOnTriggerStay2D(other); break;
+                    default: b.InvokeOnTriggerExit2D(other); break;
+                }
+            }
+            catch (Exception e) { Log.Exception(e, $"{b.GetType().Name}.OnTrigger{kind}2D on '{go.name}'"); }
+        }
+    }
+}

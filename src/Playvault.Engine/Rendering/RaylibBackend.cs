@@ -1,0 +1,532 @@
+using System.Numerics;
+using Raylib_cs;
+using RColor = Raylib_cs.Color;
+
+namespace Playvault.Engine;
+
+/// <summary>
+/// Draws through Raylib's immediate-mode batcher into the current render target (the window host's
+/// 1080 × 1920 canvas). Sprites are rasterized once and kept as textures by key; text comes from a glyph
+/// atlas of the app's font; shapes drawn as geometry get a one-pixel feathered rim in place of
+/// multisampling, which render textures do not have. Needs a window (a GL context) to exist.
+/// </summary>
+public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
+{
+    const float Feather = 1f;
+
+    readonly Dictionary<string, Texture2D> textures = new();
+    readonly FontSet? font;
+    GlyphAtlas? atlas;
+    Texture2D atlasTexture;
+    int atlasGeneration = -1;
+    Sprite? lastSprite;
+    Texture2D lastTexture;
+    uint whiteId;
+
+    Rect[] clips = new Rect[16];
+    int clipDepth;
+
+    // Scratch for the geometry of one call, grown as needed and reused.
+    Vector2[] pts = new Vector2[64];
+    Vector2[] offs = new Vector2[64];
+    float[] along = new float[64];
+
+    public int canvasWidth { get; }
+    public int canvasHeight { get; }
+    public int textureCount => textures.Count;
+    public GlyphAtlas? glyphAtlas => atlas;
+    public bool hasFont => font != null;
+
+    public RaylibBackend(int canvasWidth, int canvasHeight, FontSet? font)
+    {
+        this.canvasWidth = canvasWidth;
+        this.canvasHeight = canvasHeight;
+        this.font = font;
+    }
+
+    /// <summary>Call inside the target's drawing block, before the frame's draws.</summary>
+    public void BeginFrame()
+    {
+        clipDepth = 0;
+        whiteId = Rlgl.GetTextureIdDefault();
+        // Local spaces may be mirrored (flipped sprites, y-up worlds): both windings must draw.
+        Rlgl.DisableBackfaceCulling();
+    }
+
+    /// <summary>Call before ending the target's drawing block.</summary>
+    public void EndFrame()
+    {
+        if (clipDepth > 0) { Raylib.EndScissorMode(); clipDepth = 0; }
+    }
+
+    // ---- sprites ----
+
+    Texture2D TextureOf(Sprite s)
+    {
+        if (ReferenceEquals(s, lastSprite)) return lastTexture;
+        if (!textures.TryGetValue(s.key, out var t))
+        {
+            t = Upload(s);
+            textures[s.key] = t;
+        }
+        lastSprite = s;
+        lastTexture = t;
+        return t;
+    }
+
+    static Texture2D Upload(Sprite s)
+    {
+        int w = Math.Max(1, s.width), h = Math.Max(1, s.height);
+        var buf = new byte[w * h * 4];
+        if (s.rasterize == null) Array.Fill(buf, (byte)255);
+        else
+        {
+            try { s.rasterize(buf, w, h); }
+            catch (Exception e)
+            {
+                Log.Exception(e, $"rasterizing sprite '{s.key}'");
+                Array.Fill(buf, (byte)255);
+            }
+        }
+        Texture2D t;
+        fixed (byte* p = buf)
+        {
+            var img = new Image { Data = p, Width = w, Height = h, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+            t = Raylib.LoadTextureFromImage(img);
+        }
+        Raylib.GenTextureMipmaps(ref t);
+        Raylib.SetTextureFilter(t, TextureFilter.Trilinear);
+        Raylib.SetTextureWrap(t, TextureWrap.Clamp);
+        return t;
+    }
+
+    static RColor C(Color c) => new(c.R8, c.G8, c.B8, c.A8);
+
+    static void V(Vector2 p, float u, float v)
+    {
+        Rlgl.TexCoord2f(u, v);
+        Rlgl.Vertex2f(p.X, p.Y);
+    }
+
+    void TexturedQuad(uint tex, in Matrix3x2 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RColor c)
+    {
+        Begin(DrawMode.Quads, tex, 4);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        V(Vector2.Transform(new Vector2(x0, y0), m), u0, v0);
+        V(Vector2.Transform(new Vector2(x0, y1), m), u0, v1);
+        V(Vector2.Transform(new Vector2(x1, y1), m), u1, v1);
+        V(Vector2.Transform(new Vector2(x1, y0), m), u1, v0);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawSprite(Sprite sprite, in Matrix3x2 transform, Rect local, Rect uv, Color tint)
+    {
+        if (tint.a <= 0f) return;
+        var t = TextureOf(sprite);
+        TexturedQuad(t.Id, transform, local.xMin, local.yMin, local.xMax, local.yMax, uv.xMin, uv.yMin, uv.xMax, uv.yMax, C(tint));
+    }
+
+    public void DrawSpriteSliced(Sprite sprite, in Matrix3x2 transform, Rect local, Color tint, float borderScale = 1f)
+    {
+        if (tint.a <= 0f) return;
+        var b = sprite.border; // left, bottom, right, top in sprite pixels
+        if (b == Vector4.Zero) { DrawSprite(sprite, transform, local, new Rect(0, 0, 1, 1), tint); return; }
+        var t = TextureOf(sprite);
+        float w = MathF.Abs(local.width), h = MathF.Abs(local.height);
+        float l = b.X * borderScale, r = b.Z * borderScale, top = b.W * borderScale, bot = b.Y * borderScale;
+        // A rectangle smaller than its corners shrinks the corners rather than overlapping them.
+        if (l + r > w && l + r > 0) { float f = w / (l + r); l *= f; r *= f; }
+        if (top + bot > h && top + bot > 0) { float f = h / (top + bot); top *= f; bot *= f; }
+        float sx = MathF.Sign(local.width) == 0 ? 1 : MathF.Sign(local.width), sy = MathF.Sign(local.height) == 0 ? 1 : MathF.Sign(local.height);
+        Span<float> xs = stackalloc float[] { local.x, local.x + l * sx, local.x + local.width - r * sx, local.x + local.width };
+        Span<float> ys = stackalloc float[] { local.y, local.y + top * sy, local.y + local.height - bot * sy, local.y + local.height };
+        float sw = sprite.width, sh = sprite.height;
+        Span<float> us = stackalloc float[] { 0f, b.X / sw, 1f - b.Z / sw, 1f };
+        Span<float> vs = stackalloc float[] { 0f, b.W / sh, 1f - b.Y / sh, 1f };
+        var c = C(tint);
+        for (int j = 0; j < 3; j++)
+        {
+            if (ys[j] == ys[j + 1]) continue;
+            for (int i = 0; i < 3; i++)
+            {
+                if (xs[i] == xs[i + 1]) continue;
+                TexturedQuad(t.Id, transform, xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j], us[i + 1], vs[j + 1], c);
+            }
+        }
+    }
+
+    public void DrawSpriteRadial(Sprite sprite, in Matrix3x2 transform, Rect local, Color tint, float fillAmount, bool clockwise)
+    {
+        if (tint.a <= 0f || fillAmount <= 0f) return;
+        if (fillAmount >= 1f) { DrawSprite(sprite, transform, local, new Rect(0, 0, 1, 1), tint); return; }
+        var t = TextureOf(sprite);
+        var m = transform;
+        var center = local.center;
+        float hx = local.width / 2f, hy = local.height / 2f;
+        float end = fillAmount * 360f;
+        // Fan vertices: the start at the top, every corner the sweep passes, and the end.
+        float cornerAngle = MathF.Atan2(MathF.Abs(hx), MathF.Abs(hy)) * Mathf.Rad2Deg;
+        Span<float> angles = stackalloc float[6];
+        int n = 0;
+        angles[n++] = 0f;
+        Span<float> corners = stackalloc float[] { cornerAngle, 180f - cornerAngle, 180f + cornerAngle, 360f - cornerAngle };
+        foreach (var a in corners)
+            if (a < end) angles[n++] = a;
+        angles[n++] = end;
+        var c = C(tint);
+        Begin(DrawMode.Triangles, t.Id, 3 * n);
+        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        for (int i = 0; i + 1 < n; i++)
+        {
+            var p0 = EdgePoint(angles[i]);
+            var p1 = EdgePoint(angles[i + 1]);
+            Emit(center);
+            Emit(p0);
+            Emit(p1);
+        }
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+
+        Vector2 EdgePoint(float deg)
+        {
+            float a = deg * Mathf.Deg2Rad;
+            var d = new Vector2(clockwise ? MathF.Sin(a) : -MathF.Sin(a), -MathF.Cos(a));
+            float tx = MathF.Abs(d.X) < 1e-6f ? float.MaxValue : MathF.Abs(hx / d.X);
+            float ty = MathF.Abs(d.Y) < 1e-6f ? float.MaxValue : MathF.Abs(hy / d.Y);
+            return center + d * MathF.Min(tx, ty);
+        }
+
+        void Emit(Vector2 p)
+        {
+            float u = (p.X - local.x) / local.width, v = (p.Y - local.y) / local.height;
+            V(Vector2.Transform(p, m), u, v);
+        }
+    }
+
+    // ---- geometry ----
+
+    void Ensure(int n)
+    {
+        if (pts.Length >= n) return;
+        int size = Math.Max(n, pts.Length * 2);
+        pts = new Vector2[size];
+        offs = new Vector2[size];
+        along = new float[size];
+    }
+
+    static Vector2 Perp(Vector2 d) => new(-d.Y, d.X);
+
+    static void Tri(Vector2 a, RColor ca, Vector2 b, RColor cb, Vector2 c, RColor cc)
+    {
+        Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A); Rlgl.Vertex2f(a.X, a.Y);
+        Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A); Rlgl.Vertex2f(b.X, b.Y);
+        Rlgl.Color4ub(cc.R, cc.G, cc.B, cc.A); Rlgl.Vertex2f(c.X, c.Y);
+    }
+
+    void BeginTriangles(int vertices)
+    {
+        Begin(DrawMode.Triangles, whiteId, vertices);
+        Rlgl.TexCoord2f(0f, 0f);
+    }
+
+    /// <summary>
+    /// Starts a primitive with a texture. Raylib's batcher gives a draw the default texture when its mode
+    /// changes, and a new draw the quad mode when its texture changes; setting the texture on both
+    /// sides of the begin leaves the draw with both the mode and the texture asked for.
+    /// </summary>
+    static void Begin(DrawMode mode, uint texture, int vertices)
+    {
+        Rlgl.CheckRenderBatchLimit(vertices);
+        Rlgl.SetTexture(texture);
+        Rlgl.Begin(mode);
+        Rlgl.SetTexture(texture);
+    }
+
+    static void EndTriangles()
+    {
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    public void DrawPolygon(ReadOnlySpan<Vector2> points, Color color)
+    {
+        int n = points.Length;
+        if (n < 3 || color.a <= 0f) return;
+        Ensure(n);
+        float area = 0f;
+        for (int i = 0, j = n - 1; i < n; j = i++) area += points[j].X * points[i].Y - points[i].X * points[j].Y;
+        float side = area >= 0f ? 1f : -1f;
+        for (int i = 0; i < n; i++)
+        {
+            var prev = points[(i + n - 1) % n];
+            var next = points[(i + 1) % n];
+            var n0 = Outward(prev, points[i]);
+            var n1 = Outward(points[i], next);
+            var m = (n0 + n1).Normalized();
+            float dot = Vector2.Dot(m, n0);
+            offs[i] = m / MathF.Max(dot, 0.3f);
+        }
+        var solid = C(color);
+        var clear = new RColor(solid.R, solid.G, solid.B, (byte)0);
+        BeginTriangles(3 * (n - 2) + 6 * n);
+        for (int i = 1; i + 1 < n; i++) Tri(points[0], solid, points[i], solid, points[i + 1], solid);
+        for (int i = 0; i < n; i++)
+        {
+            int j = (i + 1) % n;
+            var a = points[i]; var b = points[j];
+            var ao = a + offs[i] * Feather; var bo = b + offs[j] * Feather;
+            Tri(a, solid, b, solid, bo, clear);
+            Tri(a, solid, bo, clear, ao, clear);
+        }
+        EndTriangles();
+
+        Vector2 Outward(Vector2 a, Vector2 b)
+        {
+            var d = (b - a).Normalized();
+            return side > 0 ? new Vector2(d.Y, -d.X) : new Vector2(-d.Y, d.X);
+        }
+    }
+
+    public void DrawPolyline(ReadOnlySpan<Vector2> points, float width, Color start, Color end, bool loop)
+        => DrawPolyline(points, width, width, start, end, loop, false);
+
+    public void DrawPolyline(ReadOnlySpan<Vector2> points, float startWidth, float endWidth, Color start, Color end, bool loop, bool roundCaps)
+    {
+        if (points.Length < 2 || (start.a <= 0f && end.a <= 0f)) return;
+        Ensure(points.Length + 2);
+        // Drop repeated points: a zero-length segment has no direction.
+        int n = 0;
+        foreach (var p in points)
+            if (n == 0 || Vector2.DistanceSquared(pts[n - 1], p) > 1e-6f) pts[n++] = p;
+        if (loop && n > 2 && Vector2.DistanceSquared(pts[n - 1], pts[0]) <= 1e-6f) n--;
+        if (n < 2) return;
+        loop &= n > 2;
+        if (loop) pts[n] = pts[0];
+        int m = loop ? n + 1 : n; // vertices along the strip; a loop repeats the first at the end
+
+        along[0] = 0f;
+        for (int i = 1; i < m; i++) along[i] = along[i - 1] + Vector2.Distance(pts[i - 1], pts[i]);
+        float total = MathF.Max(along[m - 1], 1e-6f);
+
+        for (int i = 0; i < m; i++)
+        {
+            int iv = loop && i == m - 1 ? 0 : i;
+            bool hasPrev = iv > 0 || loop, hasNext = iv < n - 1 || loop;
+            Vector2 dp = hasPrev ? (pts[iv] - pts[iv > 0 ? iv - 1 : n - 1]).Normalized() : default;
+            Vector2 dn = hasNext ? (pts[iv + 1 <= n - 1 ? iv + 1 : 0] - pts[iv]).Normalized() : default;
+            if (!hasPrev) offs[i] = Perp(dn);
+            else if (!hasNext) offs[i] = Perp(dp);
+            else
+            {
+                var tangent = (dp + dn).Normalized();
+                if (tangent == Vector2.Zero) tangent = dn;
+                var mn = Perp(tangent);
+                float dot = Vector2.Dot(mn, Perp(dp));
+                offs[i] = mn / MathF.Max(dot, 0.25f);
+            }
+        }
+
+        BeginTriangles(18 * (m - 1));
+        for (int i = 0; i + 1 < m; i++)
+        {
+            float t0 = along[i] / total, t1 = along[i + 1] / total;
+            Segment(pts[i], offs[i], t0, pts[i + 1], offs[i + 1], t1);
+        }
+        EndTriangles();
+
+        if (roundCaps && !loop)
+        {
+            Cap(pts[0], -(pts[1] - pts[0]).Normalized(), startWidth / 2f - Feather / 2f, start);
+            Cap(pts[n - 1], (pts[n - 1] - pts[n - 2]).Normalized(), endWidth / 2f - Feather / 2f, end);
+        }
+
+        void Segment(Vector2 a, Vector2 oa, float ta, Vector2 b, Vector2 ob, float tb)
+        {
+            var (ha, ca) = Style(ta);
+            var (hb, cb) = Style(tb);
+            var za = ca; za.A = 0;
+            var zb = cb; zb.A = 0;
+            Vector2 al = a + oa * ha, ar = a - oa * ha, bl = b + ob * hb, br = b - ob * hb;
+            Vector2 alo = a + oa * (ha + Feather), aro = a - oa * (ha + Feather), blo = b + ob * (hb + Feather), bro = b - ob * (hb + Feather);
+            Tri(al, ca, ar, ca, br, cb);
+            Tri(al, ca, br, cb, bl, cb);
+            Tri(alo, za, al, ca, bl, cb);
+            Tri(alo, za, bl, cb, blo, zb);
+            Tri(ar, ca, aro, za, bro, zb);
+            Tri(ar, ca, bro, zb, br, cb);
+        }
+
+        (float half, RColor color) Style(float t)
+        {
+            float w = startWidth + (endWidth - startWidth) * t;
+            var col = Color.LerpUnclamped(start, end, t);
+            // Lines thinner than a pixel keep a pixel's width and fade instead.
+            if (w < 1f) { col = col.WithAlpha(col.a * MathF.Max(w, 0f)); w = 1f; }
+            // The feathered rim straddles the true edge: half a pixel inside, half outside.
+            return (MathF.Max(w / 2f - Feather / 2f, 0f), C(col));
+        }
+    }
+
+    void Cap(Vector2 center, Vector2 dir, float radius, Color color)
+    {
+        if (radius <= 0f) return;
+        int segments = Math.Clamp((int)(radius / 2f), 4, 24);
+        var solid = C(color);
+        var clear = new RColor(solid.R, solid.G, solid.B, (byte)0);
+        var side = Perp(dir);
+        BeginTriangles(9 * segments);
+        for (int i = 0; i < segments; i++)
+        {
+            float a0 = MathF.PI * i / segments, a1 = MathF.PI * (i + 1) / segments;
+            var d0 = side * MathF.Cos(a0) + dir * MathF.Sin(a0);
+            var d1 = side * MathF.Cos(a1) + dir * MathF.Sin(a1);
+            var p0 = center + d0 * radius; var p1 = center + d1 * radius;
+            var q0 = center + d0 * (radius + Feather); var q1 = center + d1 * (radius + Feather);
+            Tri(center, solid, p0, solid, p1, solid);
+            Tri(p0, solid, q0, clear, q1, clear);
+            Tri(p0, solid, q1, clear, p1, solid);
+        }
+        EndTriangles();
+    }
+
+    public void DrawGradientRect(Rect rect, Color top, Color bottom)
+    {
+        if (top.a <= 0f && bottom.a <= 0f) return;
+        var ct = C(top);
+        var cb = C(bottom);
+        Begin(DrawMode.Quads, whiteId, 4);
+        Rlgl.TexCoord2f(0f, 0f);
+        Rlgl.Color4ub(ct.R, ct.G, ct.B, ct.A); Rlgl.Vertex2f(rect.xMin, rect.yMin);
+        Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A); Rlgl.Vertex2f(rect.xMin, rect.yMax);
+        Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A); Rlgl.Vertex2f(rect.xMax, rect.yMax);
+        Rlgl.Color4ub(ct.R, ct.G, ct.B, ct.A); Rlgl.Vertex2f(rect.xMax, rect.yMin);
+        Rlgl.End();
+        Rlgl.SetTexture(0);
+    }
+
+    // ---- text ----
+
+    public void DrawText(string text, in Matrix3x2 transform, float size, Color color)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f || color.a <= 0f) return;
+        float scale = MathF.Sqrt(MathF.Abs(transform.GetDeterminant()));
+        if (font == null) { DrawTextFallback(text, transform, size, scale, color); return; }
+        atlas ??= new GlyphAtlas(font);
+        int step = GlyphAtlas.StepFor(size * scale);
+
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = FontSet.NextCodepoint(text, ref i);
+            if (cp >= 0x20) atlas.Get(font.Resolve(cp), step);
+        }
+        SyncAtlas();
+
+        float k = size / step;
+        float iw = 1f / atlas.width, ih = 1f / atlas.height;
+        // Upright text snaps each glyph to whole pixels, which keeps it crisp.
+        bool upright = MathF.Abs(transform.M12) < 1e-5f && MathF.Abs(transform.M21) < 1e-5f && transform.M11 > 0 && transform.M22 > 0;
+        var c = C(color);
+        float pen = 0f;
+        GlyphRef prev = default;
+        bool hasPrev = false;
+        for (int i = 0; i < text.Length; i++)
+        {
+            int cp = FontSet.NextCodepoint(text, ref i);
+            if (cp < 0x20) { hasPrev = false; continue; }
+            var g = font.Resolve(cp);
+            if (hasPrev) pen += font.KernRatio(prev, g) * size;
+            var ag = atlas.Get(g, step);
+            if (ag.width > 0)
+            {
+                float x0 = pen + ag.offsetX * k, y0 = ag.offsetY * k;
+                float x1 = x0 + ag.width * k, y1 = y0 + ag.height * k;
+                float u0 = ag.x * iw, v0 = ag.y * ih, u1 = (ag.x + ag.width) * iw, v1 = (ag.y + ag.height) * ih;
+                if (upright)
+                {
+                    var s0 = Vector2.Transform(new Vector2(x0, y0), transform);
+                    var snapped = new Vector2(MathF.Round(s0.X), MathF.Round(s0.Y));
+                    float sw = ag.width * k * transform.M11, sh = ag.height * k * transform.M22;
+                    TexturedQuad(atlasTexture.Id, Matrix3x2.Identity, snapped.X, snapped.Y, snapped.X + sw, snapped.Y + sh, u0, v0, u1, v1, c);
+                }
+                else TexturedQuad(atlasTexture.Id, transform, x0, y0, x1, y1, u0, v0, u1, v1, c);
+            }
+            pen += g.advance * size;
+            prev = g;
+            hasPrev = true;
+        }
+    }
+
+    void SyncAtlas()
+    {
+        var a = atlas!;
+        if (a.generation != atlasGeneration)
+        {
+            // Quads already batched may point at the old texture: draw them before it goes.
+            Rlgl.DrawRenderBatchActive();
+            if (atlasTexture.Id != 0) Raylib.UnloadTexture(atlasTexture);
+            fixed (byte* p = a.pixels)
+            {
+                var img = new Image { Data = p, Width = a.width, Height = a.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
+                atlasTexture = Raylib.LoadTextureFromImage(img);
+            }
+            Raylib.SetTextureFilter(atlasTexture, TextureFilter.Bilinear);
+            Raylib.SetTextureWrap(atlasTexture, TextureWrap.Clamp);
+            atlasGeneration = a.generation;
+            a.ClearDirty();
+        }
+        else if (a.isDirty)
+        {
+            int from = Math.Max(0, a.dirtyFrom), to = Math.Min(a.height, a.dirtyTo);
+            fixed (byte* p = a.pixels)
+                Raylib.UpdateTextureRec(atlasTexture, new Rectangle(0, from, a.width, to - from), p + (long)from * a.width * 4);
+            a.ClearDirty();
+        }
+    }
+
+    static void DrawTextFallback(string text, in Matrix3x2 transform, float size, float scale, Color color)
+    {
+        // Raylib's built-in pixel font: Latin only, drawn from its top, so lift it by an ascent.
+        var pos = Vector2.Transform(new Vector2(0f, -0.8f * size), transform);
+        float rotation = MathF.Atan2(transform.M12, transform.M11) * Mathf.Rad2Deg;
+        float px = size * scale;
+        Raylib.DrawTextPro(Raylib.GetFontDefault(), text, pos, Vector2.Zero, rotation, px, px / 10f, C(color));
+    }
+
+    // ---- clipping ----
+
+    public void PushClip(Rect screenRect)
+    {
+        var r = clipDepth > 0 ? clips[clipDepth - 1].Intersect(screenRect) : screenRect;
+        if (clipDepth == clips.Length) Array.Resize(ref clips, clips.Length * 2);
+        clips[clipDepth++] = r;
+        Scissor(r);
+    }
+
+    public void PopClip()
+    {
+        if (clipDepth == 0) return;
+        clipDepth--;
+        if (clipDepth > 0) Scissor(clips[clipDepth - 1]);
+        else Raylib.EndScissorMode();
+    }
+
+    public Rect? currentClip => clipDepth > 0 ? clips[clipDepth - 1] : null;
+
+    static void Scissor(Rect r)
+    {
+        int x = (int)MathF.Floor(r.xMin), y = (int)MathF.Floor(r.yMin);
+        int w = Math.Max(0, (int)MathF.Ceiling(r.xMax) - x), h = Math.Max(0, (int)MathF.Ceiling(r.yMax) - y);
+        Raylib.BeginScissorMode(x, y, w, h);
+    }
+
+    public void Dispose()
+    {
+        foreach (var t in textures.Values) Raylib.UnloadTexture(t);
+        textures.Clear();
+        lastSprite = null;
+        if (atlasTexture.Id != 0) Raylib.UnloadTexture(atlasTexture);
+        atlasTexture = default;
+        atlasGeneration = -1;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Playvault.Engine;
+
+/// <summary>What a particle system does once it has stopped and its last particle has died.</summary>
+public enum ParticleSystemStopAction { None, Disable, Destroy, Callback }

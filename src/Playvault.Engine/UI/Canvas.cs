@@ -1,0 +1,96 @@
+namespace Playvault.Engine.UI;
+
+/// <summary>
+/// The root of a screen-space UI tree. A root canvas fills the logical screen (1080 × 1920 units,
+/// origin at the centre, y up) and draws its subtree over the world in hierarchy order: parents
+/// before children, later siblings on top. Canvases draw by ascending <see cref="sortingOrder"/>, and
+/// the pointer hits the highest first. A canvas nested in another draws as part of it unless it
+/// overrides the sorting.
+/// </summary>
+public sealed class Canvas : Behaviour, IScreenLayer
+{
+    int order;
+    bool overrideSortingValue;
+    bool registered;
+    internal long sequence;
+
+    public int sortingOrder
+    {
+        get => order;
+        set { if (order == value) return; order = value; if (registered) ScreenLayers.Current.MarkDirty(); }
+    }
+
+    /// <summary>A nested canvas with this set draws as a layer of its own, at its own sorting order.</summary>
+    public bool overrideSorting
+    {
+        get => overrideSortingValue;
+        set { if (overrideSortingValue == value) return; overrideSortingValue = value; if (isActiveAndEnabled) { Leave(); Join(); } }
+    }
+
+    /// <summary>Canvas units per logical pixel; the window backend scales the whole screen.</summary>
+    public float scaleFactor => 1f;
+
+    public bool isRootCanvas => ParentCanvas() == null;
+
+    /// <summary>The topmost canvas above this one (itself when it is a root).</summary>
+    public Canvas rootCanvas
+    {
+        get
+        {
+            var c = this;
+            for (var p = ParentCanvas(); p != null; p = p.ParentCanvas()) c = p;
+            return c;
+        }
+    }
+
+    int IScreenLayer.sortOrder => order;
+
+    /// <summary>Drawn as a layer of its own: a root canvas, or a nested one that overrides the sorting.</summary>
+    internal bool IsLayer => overrideSortingValue || isRootCanvas;
+
+    /// <summary>Applies the layout of every canvas at once (as happens before each frame is drawn).</summary>
+    public static void ForceUpdateCanvases() => UISystem.Current.RunLayout();
+
+    // A root canvas covers the screen from the moment it exists, so a builder can size its children against it.
+    internal override void OnAttached()
+    {
+        if (isRootCanvas && transform is RectTransform rt) rt.Stretch();
+    }
+
+    protected override void OnEnable() => Join();
+    protected override void OnDisable() => Leave();
+
+    void Join()
+    {
+        if (!IsLayer || registered) return;
+        var ui = UISystem.Current;
+        sequence = ui.NextSequence();
+        ui.Add(this);
+        ScreenLayers.Current.Register(this);
+        registered = true;
+    }
+
+    void Leave()
+    {
+        if (!registered) return;
+        registered = false;
+        UISystem.Current.Remove(this);
+        ScreenLayers.Current.Unregister(this);
+    }
+
+    Canvas? ParentCanvas()
+    {
+        for (var t = transform.parent; t != null; t = t.parent)
+            foreach (var c in t.gameObject.components)
+                if (c is Canvas cv && !cv.destroyed) return cv;
+        return null;
+    }
+
+    public void DrawScreen(IRenderBackend backend) => UISystem.Current.Draw(this, backend);
+
+    internal override void OnCloned(Component original, CloneMap map)
+    {
+        base.OnCloned(original, map);
+        registered = false;
+    }
+}

@@ -1,0 +1,4 @@
+namespace Playvault.Engine.UI;
+
+/// <summary>Whether text wraps at the rectangle's width or runs past it.</summary>
+public enum HorizontalWrapMode { Wrap, Overflow }

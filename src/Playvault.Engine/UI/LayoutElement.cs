@@ -1,0 +1,16 @@
+namespace Playvault.Engine.UI;
+
+/// <summary>
+/// Overrides the sizes a layout group reads for this element (a negative value leaves a size to the
+/// element's own graphics and groups), or takes the element out of the layout.
+/// </summary>
+public sealed class LayoutElement : UIBehaviour
+{
+    public bool ignoreLayout { get; set; }
+    public float minWidth { get; set; } = -1f;
+    public float minHeight { get; set; } = -1f;
+    public float preferredWidth { get; set; } = -1f;
+    public float preferredHeight { get; set; } = -1f;
+    public float flexibleWidth { get; set; } = -1f;
+    public float flexibleHeight { get; set; } = -1f;
+}

@@ -1,0 +1,181 @@
+using System.Numerics;
+using Playvault.Engine;
+
+namespace Playvault.Games.CardMerge;
+
+/// <summary>
+/// The pictures of the card game, drawn by code: one face per value in the piece colours (2 red …
+/// 2048 black), each with its own white symbol so that values can be told apart without colour, the
+/// empty placeholder of a column and the highlight of a drop target.
+/// </summary>
+public static class CardFaces
+{
+    public const int Width = 180;
+    public const int Height = 240;
+
+    /// <summary>The top strip of a card that stays visible under the next card of its column.</summary>
+    public const int TabHeight = 70;
+
+    const float Radius = 16f;
+    const int Edge = 12;
+    const int ShineWidth = 8;
+
+    static readonly Sprite?[] faces = new Sprite?[CardRules.ValueCount];
+    static Sprite? placeholder, shine;
+
+    /// <summary>The eleven faces, by value index.</summary>
+    public static Sprite[] All() => Enumerable.Range(0, CardRules.ValueCount).Select(Face).ToArray();
+
+    public static Sprite Face(int index)
+        => faces[index] ??= new Sprite($"cardmerge:face:{index}", Width, Height)
+        {
+            border = Vector4.Zero,
+            rasterize = (buf, w, h) => DrawFace(buf, w, h, index),
+        };
+
+    /// <summary>Light faces carry dark numbers; the others white ones.</summary>
+    public static Color TextColor(int index)
+        => index is 2 or 9 ? Theme.TextOnPanel : Theme.TextOnDark;
+
+    public static Sprite Placeholder => placeholder ??= new Sprite("cardmerge:placeholder", Width, Height)
+    {
+        rasterize = DrawPlaceholder,
+    };
+
+    /// <summary>A frame drawn over a card, <see cref="ShineWidth"/> pixels wider on each side.</summary>
+    public static Sprite Shine => shine ??= new Sprite("cardmerge:shine", Width + 2 * ShineWidth, Height + 2 * ShineWidth)
+    {
+        rasterize = DrawShine,
+    };
+
+    public static Vector2 ShineSize => new(Width + 2 * ShineWidth, Height + 2 * ShineWidth);
+
+    // ---- drawing ----
+
+    static void DrawFace(byte[] buf, int w, int h, int index)
+    {
+        var body = Theme.Pieces[index];
+        var edge = body.Darken(0.22f);
+        var mark = index == 9 ? Theme.TextOnPanel : Color.white;
+        var symbol = (Theme.PieceSymbol)index;
+        var half = new Vector2(w / 2f, h / 2f);
+        var small = new Vector2(30f, TabHeight / 2f);
+        var big = new Vector2(w / 2f, TabHeight + (h - TabHeight - Edge) / 2f);
+        Fill(buf, w, h, p =>
+        {
+            float card = Coverage(RoundedBox(p, half, half, Radius));
+            if (card <= 0f) return Color.clear;
+            var c = p.Y >= h - Edge ? edge : body;
+            c = Over(c, mark, Coverage(Symbol(symbol, p, small, 15f)));
+            c = Over(c, mark, 0.22f * Coverage(Symbol(symbol, p, big, 50f)));
+            // A fine line under the tab, so stacked cards read as a pile.
+            if (p.Y >= TabHeight - 1f && p.Y < TabHeight + 1f && p.X > 14f && p.X < w - 14f) c = Over(c, body.Darken(0.12f), 1f);
+            return c with { a = card };
+        });
+    }
+
+    static void DrawPlaceholder(byte[] buf, int w, int h)
+    {
+        var half = new Vector2(w / 2f, h / 2f);
+        var centre = new Vector2(w / 2f, h / 2f);
+        Fill(buf, w, h, p =>
+        {
+            float outer = RoundedBox(p, half, half, Radius);
+            float inside = Coverage(outer);
+            float line = Coverage(MathF.Abs(outer + 3f) - 3f);
+            float plus = Coverage(MathF.Min(RoundedBox(p, centre, new Vector2(26f, 5f), 5f), RoundedBox(p, centre, new Vector2(5f, 26f), 5f)));
+            float a = MathF.Max(inside * 0.07f, MathF.Max(line, plus) * 0.4f);
+            return Color.white with { a = a };
+        });
+    }
+
+    static void DrawShine(byte[] buf, int w, int h)
+    {
+        var half = new Vector2(w / 2f, h / 2f);
+        var glow = Color.Hex("#FFE14D");
+        Fill(buf, w, h, p =>
+        {
+            float outer = RoundedBox(p, half, half, Radius + ShineWidth);
+            float ring = Coverage(MathF.Abs(outer + ShineWidth / 2f) - ShineWidth / 2f);
+            return glow with { a = ring };
+        });
+    }
+
+    static void Fill(byte[] buf, int w, int h, Func<Vector2, Color> shade)
+    {
+        for (int y = 0; y < h; y++)
+        for (int x = 0; x < w; x++)
+        {
+            var c = shade(new Vector2(x + 0.5f, y + 0.5f));
+            int i = (y * w + x) * 4;
+            buf[i] = c.R8;
+            buf[i + 1] = c.G8;
+            buf[i + 2] = c.B8;
+            buf[i + 3] = c.A8;
+        }
+    }
+
+    static Color Over(Color under, Color over, float amount)
+        => amount <= 0f ? under : Color.Lerp(under, over with { a = under.a }, Math.Clamp(amount, 0f, 1f));
+
+    static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
+
+    // ---- distances (negative inside, in pixels; y grows downwards) ----
+
+    static float RoundedBox(Vector2 p, Vector2 c, Vector2 half, float r)
+    {
+        r = MathF.Min(r, MathF.Min(half.X, half.Y));
+        var q = Vector2.Abs(p - c) - half + new Vector2(r);
+        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
+    }
+
+    static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
+
+    static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
+    {
+        float d = Vector2.DistanceSquared(p, v[0]);
+        float s = 1f;
+        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
+        {
+            var e = v[j] - v[i];
+            var wv = p - v[i];
+            var b = wv - e * Math.Clamp(Vector2.Dot(wv, e) / Vector2.Dot(e, e), 0f, 1f);
+            d = MathF.Min(d, b.LengthSquared());
+            bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * wv.Y > e.Y * wv.X;
+            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
+        }
+        return s * MathF.Sqrt(d);
+    }
+
+    static Vector2[] Regular(Vector2 c, float r, int sides, float startDeg, float? inner = null)
+    {
+        int n = inner.HasValue ? sides * 2 : sides;
+        var pts = new Vector2[n];
+        for (int i = 0; i < n; i++)
+        {
+            float a = (startDeg + 360f * i / n) * MathF.PI / 180f;
+            float rr = inner.HasValue && i % 2 == 1 ? inner.Value : r;
+            pts[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rr;
+        }
+        return pts;
+    }
+
+    /// <summary>The distance to a piece symbol centred at <paramref name="c"/>, about 2 × <paramref name="s"/> across.</summary>
+    static float Symbol(Theme.PieceSymbol symbol, Vector2 p, Vector2 c, float s) => symbol switch
+    {
+        Theme.PieceSymbol.Circle => Circle(p, c, s * 0.9f),
+        Theme.PieceSymbol.Triangle => Polygon(p, Regular(c + new Vector2(0, s * 0.15f), s * 1.05f, 3, -90f)),
+        Theme.PieceSymbol.Square => RoundedBox(p, c, new Vector2(s * 0.8f), s * 0.15f),
+        Theme.PieceSymbol.Diamond => Polygon(p, stackalloc Vector2[] { c + new Vector2(0, -s), c + new Vector2(s * 0.72f, 0), c + new Vector2(0, s), c + new Vector2(-s * 0.72f, 0) }),
+        Theme.PieceSymbol.Star => Polygon(p, Regular(c + new Vector2(0, s * 0.08f), s, 5, -90f, s * 0.45f)),
+        Theme.PieceSymbol.Cross => MathF.Min(RoundedBox(p, c, new Vector2(s * 0.9f, s * 0.3f), s * 0.1f), RoundedBox(p, c, new Vector2(s * 0.3f, s * 0.9f), s * 0.1f)),
+        Theme.PieceSymbol.Heart => MathF.Min(MathF.Min(Circle(p, c + new Vector2(-s * 0.45f, -s * 0.3f), s * 0.5f), Circle(p, c + new Vector2(s * 0.45f, -s * 0.3f), s * 0.5f)),
+            Polygon(p, stackalloc Vector2[] { c + new Vector2(-s * 0.9f, -s * 0.15f), c + new Vector2(s * 0.9f, -s * 0.15f), c + new Vector2(0, s * 0.9f) })),
+        Theme.PieceSymbol.Hexagon => Polygon(p, Regular(c, s * 0.95f, 6, 0f)),
+        Theme.PieceSymbol.Ring => MathF.Abs(Vector2.Distance(p, c) - s * 0.68f) - s * 0.25f,
+        Theme.PieceSymbol.Drop => MathF.Min(Circle(p, c + new Vector2(0, s * 0.3f), s * 0.62f),
+            Polygon(p, stackalloc Vector2[] { c + new Vector2(-s * 0.58f, s * 0.1f), c + new Vector2(0, -s), c + new Vector2(s * 0.58f, s * 0.1f) })),
+        Theme.PieceSymbol.Moon => MathF.Max(Circle(p, c, s * 0.9f), -Circle(p, c + new Vector2(s * 0.45f, -s * 0.3f), s * 0.75f)),
+        _ => Circle(p, c, s),
+    };
+}
