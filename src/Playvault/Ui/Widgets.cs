@@ -49,17 +49,22 @@ public static class Widgets
         return img;
     }
 
-    /// <summary>A white panel with its soft shadow, centred, of the given size.</summary>
+    /// <summary>
+    /// A white panel with its soft shadow, centred, of the given size. The returned element is the
+    /// panel's frame (it takes the pointer and holds the content); the shadow and the white face are its
+    /// first two children, so that they draw under whatever is added to it.
+    /// </summary>
     public static Image Panel(Transform parent, string name, Vector2 size, Vector2? position = null)
     {
-        var shadow = Image(parent, name + "Shadow", Sprites.Shadow(64, 64, Theme.PanelRadius, 16), Theme.PanelShadow);
+        var panel = Image(parent, name, null, Color.clear);
+        panel.rectTransform().Place(new Vector2(0.5f, 0.5f), size, position ?? Vector2.Zero);
+        var shadow = Image(panel.transform, name + "Shadow", Sprites.Shadow(64, 64, Theme.PanelRadius, 16), Theme.PanelShadow);
         shadow.type = Playvault.Engine.UI.Image.Type.Sliced;
         shadow.raycastTarget = false;
-        shadow.rectTransform().Place(new Vector2(0.5f, 0.5f), size + new Vector2(40, 40), (position ?? Vector2.Zero) + new Vector2(0, -12));
-        var panel = RoundedRect(parent, name, Theme.Panel, Theme.PanelRadius);
-        panel.rectTransform().Place(new Vector2(0.5f, 0.5f), size, position ?? Vector2.Zero);
-        shadow.transform.SetParent(panel.transform, true);
-        shadow.transform.SetAsFirstSibling();
+        shadow.rectTransform().Stretch(-20, -20 - 12, -20, -20 + 12);
+        var face = RoundedRect(panel.transform, name + "Face", Theme.Panel, Theme.PanelRadius);
+        face.rectTransform().Stretch();
+        face.raycastTarget = false;
         return panel;
     }
 

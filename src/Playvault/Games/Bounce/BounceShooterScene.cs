@@ -65,10 +65,10 @@ public sealed class BounceShooterScene : ISceneDefinition
         var player = launcherObject.AddComponent<PlayerController>();
         player.Force = 1.5f;
         player.delay = 0.08f;
-        var barrel = Sprite(launcherObject.transform, "Barrel", Sprites.Capsule(80, 30), Color.white, "Front", 1);
-        barrel.transform.localPosition = new Vector3(0.32f, 0, 0);
+        var barrel = Sprite(launcherObject.transform, "Barrel", Sprites.Capsule(96, 36), Color.white, "Front", 1);
+        barrel.transform.localPosition = new Vector3(0.4f, 0, 0);
         var muzzle = new GameObject("BallGnrter", launcherObject.transform);
-        muzzle.transform.localPosition = new Vector3(0.55f, 0, 0);
+        muzzle.transform.localPosition = new Vector3(0.62f, 0, 0);
         var baseDisc = new GameObject("Base", launcherObject.transform);
         Sprite(baseDisc.transform, "Rim", Sprites.Circle(96), Theme.SecondaryEdge, "Front", 2);
         Sprite(baseDisc.transform, "Face", Sprites.Circle(80), Theme.Secondary, "Front", 3);
@@ -222,8 +222,8 @@ public sealed class BounceShooterScene : ISceneDefinition
         block.AddComponent<BoxCollider2D>().size = BlockSize;
         var label = new GameObject("Count", block.transform);
         var text = label.AddComponent<TextMesh>();
-        text.fontSize = 44;
-        text.characterSize = 0.01f;
+        text.fontSize = 48;
+        text.characterSize = 0.1f;
         text.anchor = TextAnchor.MiddleCenter;
         text.alignment = TextAlignment.Center;
         text.color = Color.white;
@@ -352,19 +352,21 @@ public sealed class BounceShooterScene : ISceneDefinition
 
         // The ball counter: a ball and how many a volley holds.
         counter.text = "×1";
+        counter.alignment = TextAnchor.MiddleLeft;
+        counter.rectTransform().Place(new Vector2(1, 1), new Vector2(170, 140), new Vector2(-Theme.SafeMargin - 85, -100));
         counter.gameObject.AddComponent<BallCounter>().label = counter;
         var ball = Widgets.Image(counter.transform, "Ball", Sprites.Circle(48), Color.white);
         ball.raycastTarget = false;
-        ball.rectTransform().Place(new Vector2(0, 0.5f), new Vector2(48, 48), new Vector2(60, 0));
+        ball.rectTransform().Place(new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(-36, 0));
 
-        var (popup, panel) = Widgets.Popup(canvas.transform, "Fail_Popup", new Vector2(860, 700), "Game Over");
+        var (popup, panel) = Widgets.Popup(canvas.transform, "Fail_Popup", new Vector2(820, 560), "Game Over");
         failPopup = popup;
         var balls = Widgets.Label(panel.transform, "Balls", "", Theme.BodySize, Theme.TextOnPanel.WithAlpha(0.75f));
-        balls.rectTransform().Place(new Vector2(0.5f, 1), new Vector2(780, 70), new Vector2(0, -200));
+        balls.rectTransform().Place(new Vector2(0.5f, 1), new Vector2(780, 70), new Vector2(0, -185));
         var shown = balls.gameObject.AddComponent<BallCounter>();
         shown.label = balls;
         shown.format = "Balls: {0}";
-        restartButton = Widgets.TextButton(panel.transform, "Restart", "Restart", ButtonStyle.Primary, new Vector2(340, 150), new Vector2(-190, 150), new Vector2(0.5f, 0));
-        failHome = Widgets.TextButton(panel.transform, "Home", "Home", ButtonStyle.Secondary, new Vector2(340, 150), new Vector2(190, 150), new Vector2(0.5f, 0));
+        restartButton = Widgets.TextButton(panel.transform, "Restart", "Restart", ButtonStyle.Primary, new Vector2(340, 150), new Vector2(-185, 125), new Vector2(0.5f, 0));
+        failHome = Widgets.TextButton(panel.transform, "Home", "Home", ButtonStyle.Secondary, new Vector2(340, 150), new Vector2(185, 125), new Vector2(0.5f, 0));
     }
 }
