@@ -20,7 +20,7 @@ public static class CardMergeScene
     const float SlotWidth = 188f;
     const float ColumnPadding = 6f;
     const float BoardTop = 640f;
-    const float WaitingRowY = -560f;
+    const float WaitingRowY = -480f;
     const float WaitingSpacing = 40f;
 
     /// <summary>Room for the eight cards of a full column and the ninth that lands to merge.</summary>
@@ -125,7 +125,7 @@ public static class CardMergeScene
         tray.rectTransform.anchoredPosition = new Vector2(0f, WaitingRowY);
 
         // The current card is the last of the row (the right end); a frame marks its place.
-        var current = UIFactory.CreateImage("CurrentMark", root, CardFaces.ShineSize, new Color(1f, 1f, 1f, 0.35f), CardFaces.Shine);
+        var current = UIFactory.CreateImage("CurrentMark", root, CardFaces.ShineSize, new Color(1f, 1f, 1f, 0.5f), CardFaces.Shine);
         current.raycastTarget = false;
         current.rectTransform.anchoredPosition = new Vector2(CardFaces.Width + WaitingSpacing, WaitingRowY);
 
@@ -133,7 +133,9 @@ public static class CardMergeScene
         row.anchoredPosition = new Vector2(0f, WaitingRowY);
         var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = WaitingSpacing;
-        layout.childAlignment = TextAnchor.MiddleCenter;
+        // Packed from the left edge of a row exactly three cards wide, so the two cards left behind
+        // stay in their places while the current card (the last) is dragged out of the row.
+        layout.childAlignment = TextAnchor.MiddleLeft;
         gm.draggableObjectBase = row;
     }
 
@@ -177,7 +179,7 @@ public static class CardMergeScene
         var box = go.AddComponent<CardCollider>();
         var card = go.AddComponent<CardDragAndDrop>();
 
-        var shine = UIFactory.CreateImage("Shine", go.transform, CardFaces.ShineSize, Color.white, CardFaces.Shine);
+        var shine = UIFactory.CreateImage("Shine", go.transform, CardFaces.ShineSize, CardFaces.ShineColor, CardFaces.Shine);
         shine.raycastTarget = false;
         shine.gameObject.SetActive(false);
 
