@@ -14,8 +14,8 @@ public static class BuildSettings
     /// <summary>Build order of every scene name; a game whose builder is null is not built yet.</summary>
     static readonly (string name, Func<ISceneDefinition>? builder)[] order =
     {
-        ("Splash", null),
-        ("Hub", null),
+        ("Splash", () => new Hub.SplashScene()),
+        ("Hub", () => new Hub.HubScene()),
         ("TicTacToeMenu", null),
         ("TicTacToe", null),
         ("TilePop", null),

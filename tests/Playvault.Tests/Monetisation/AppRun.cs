@@ -61,7 +61,7 @@ public sealed class AppRun : IDisposable
         new SceneDefinition("Splash", scene =>
         {
             MonetisationObjects.AddTo(scene);
-            new GameObject("MainSoundManager").AddComponent<MainSoundManager>();
+            HubSingletons.BuildSoundManager();
         }),
         new SceneDefinition("Hub", _ => new GameObject("MainMenu").AddComponent<FakeHubMenu>()),
         new SceneDefinition("Game", _ => new GameObject("GameRoot")),

@@ -16,7 +16,9 @@ public static class EventRelay
         public TurnStarted? onTurnStarted;
     }
 
-    static Subscribers Current => EngineContext.Current.GetOrCreate(static _ => new Subscribers());
+    static readonly HostStatic<Subscribers> subscribers = new(static () => new Subscribers());
+
+    static Subscribers Current => subscribers.Value;
 
     public static event TurnStarted OnTurnStarted
     {

@@ -40,10 +40,12 @@ public static class PlayerProfile
         public int preferredDifficulty;
     }
 
-    static Loaded State => EngineContext.Current.GetOrCreate(static _ => new Loaded
+    static readonly HostStatic<Loaded> loaded = new(static () => new Loaded
     {
         preferredDifficulty = PlayerPrefs.GetInt(PREFERRED_DIFFICULTY_KEY, 0),
     });
+
+    static Loaded State => loaded.Value;
 
     public static int PreferredDifficulty => State.preferredDifficulty;
 

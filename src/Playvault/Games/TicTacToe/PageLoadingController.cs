@@ -1,0 +1,44 @@
+using System.Collections;
+using Playvault.Engine;
+
+namespace Playvault.Games.TicTacToe;
+
+/// <summary>
+/// Covers the screen at once when a scene starts and fades out to its first page; before a scene change
+/// it fades in over the current page and loads the scene only once the screen is fully covered.
+/// </summary>
+public sealed class PageLoadingController : UIPageController<PageLoadingView, PageLoadingModel>
+{
+    public PageLoadingController(PageLoadingModel model, PageLoadingView view) : base(model, view) { }
+
+    public void OpenAndClose(IUIPageController nextPage)
+    {
+        model.SceneToLoadIdx = -1;
+        Open(null, immediate: true);
+        view.StartCoroutine(CloseNextFrame(nextPage));
+    }
+
+    IEnumerator CloseNextFrame(IUIPageController nextPage)
+    {
+        yield return null;
+        Close(nextPage, false);
+    }
+
+    /// <summary>Code 1 is the next scene of the build, 0 the previous one, any other value a build index.</summary>
+    public void OpenAndLoadScene(int sceneToLoadIdx, IUIPageController? previousPage)
+    {
+        model.SceneToLoadIdx = sceneToLoadIdx;
+        Open(previousPage, false);
+    }
+
+    protected override void OnPageStateChanged(PageState newState)
+    {
+        base.OnPageStateChanged(newState);
+        if (newState != PageState.Opened || model.sceneToLoadIdx == -1) return;
+        int active = SceneManager.GetActiveScene().buildIndex;
+        // Written through the property, so an index past the build is refused and the code itself is loaded.
+        if (model.sceneToLoadIdx == 1) model.SceneToLoadIdx = active + 1;
+        if (model.sceneToLoadIdx == 0) model.SceneToLoadIdx = active - 1;
+        SceneManager.LoadScene(model.sceneToLoadIdx);
+    }
+}
