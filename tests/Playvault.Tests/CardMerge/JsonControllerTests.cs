@@ -12,7 +12,7 @@ public class JsonControllerTests
     {
         using var run = new CardMergeRun();
         var waiting = CardMergeRun.CardsOf(run.Game.draggableObjectBase);
-        run.Click(run.Find("SaveButton"));
+        run.Click("SaveButton");
         run.Host.RunFor(0.5);
         Assert.False(File.Exists(SavedFile(run)));   // the save waits a second first
         run.Host.RunFor(0.7);
@@ -33,13 +33,13 @@ public class JsonControllerTests
     {
         using var run = new CardMergeRun();
         run.Arrange(new[] { new[] { 64, 32, 8 }, new[] { 0 }, new[] { 512, 4 }, new[] { 2 }, new[] { 128, 16, 8, 2 } }, new[] { 4, 16, 2 });
-        run.Click(run.Find("SaveButton"));
+        run.Click("SaveButton");
         run.Host.RunFor(1.2);
         var saved = File.ReadAllText(SavedFile(run));
         run.Arrange(CardMergeRun.Columns(), new[] { 2, 2, 2 });
 
         run.Package(saved);
-        run.Click(run.Find("LoadButton"));
+        run.Click("LoadButton");
         run.Host.Step();
         Assert.Equal(new[] { 64, 32, 8 }, run.Column(0));
         Assert.Equal(new[] { 0 }, run.Column(1));
@@ -58,7 +58,7 @@ public class JsonControllerTests
     {
         using var run = new CardMergeRun();
         Assert.True(CardSnapshot.TryParse(Resources.LoadText(JsonController.ResourceName)?.text, 5, 11, out var packaged, out var error), error);
-        run.Click(run.Find("LoadButton"));
+        run.Click("LoadButton");
         run.Host.Step();
         Assert.Equal(3, packaged.bottomCard.Count);
         Assert.Equal(packaged.bottomCard.Select(c => c.cardNumber), run.Waiting());
@@ -79,7 +79,7 @@ public class JsonControllerTests
         run.Package("{\"isNotFresh\":true,\"card\":[{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":4,\"spriteNumber\":1},{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":0,\"spriteNumber\":0}],"
             + "\"bottomCard\":[{\"cardNumber\":2,\"spriteNumber\":0},{\"cardNumber\":2,\"spriteNumber\":0},{\"cardNumber\":8,\"spriteNumber\":2}],"
             + "\"verticalcards\":[{\"cardCount\":0},{\"cardCount\":1},{\"cardCount\":1},{\"cardCount\":1},{\"cardCount\":1}],\"bottomcards\":[]}");
-        run.Click(run.Find("LoadButton"));
+        run.Click("LoadButton");
         run.Host.Step();
         Assert.Empty(run.Column(0));
         Assert.Equal(new[] { 0 }, run.Column(1));
@@ -111,7 +111,7 @@ public class JsonControllerTests
         var waitingBefore = CardMergeRun.CardsOf(run.Game.draggableObjectBase);
         var current = run.Game.draggableObject;
         run.Package(text);
-        run.Click(run.Find("LoadButton"));
+        run.Click("LoadButton");
         run.Host.Step(2);
         Assert.True(run.Host.LogLines.Lines.Any(l => l.level == LogLevel.Error && l.message.Contains("refused")));
         for (int i = 0; i < 5; i++) Assert.Equal(before[i], CardMergeRun.CardsOf(run.ColumnTransform(i)));
@@ -129,7 +129,7 @@ public class JsonControllerTests
         using var run = new CardMergeRun();
         run.Host.Context.ContentRoot = run.ContentDir;
         var waiting = CardMergeRun.CardsOf(run.Game.draggableObjectBase);
-        run.Click(run.Find("LoadButton"));
+        run.Click("LoadButton");
         run.Host.Step();
         Assert.True(run.Host.LogLines.Lines.Any(l => l.level == LogLevel.Error && l.message.Contains("not found")));
         Assert.Equal(waiting, CardMergeRun.CardsOf(run.Game.draggableObjectBase));
@@ -142,7 +142,7 @@ public class JsonControllerTests
         // A file where the save's folder would go: the write cannot succeed.
         File.WriteAllText(Path.Combine(run.DataDir, "_Games"), "in the way");
         var waiting = CardMergeRun.CardsOf(run.Game.draggableObjectBase);
-        run.Click(run.Find("SaveButton"));
+        run.Click("SaveButton");
         run.Host.RunFor(1.2);
         Assert.True(run.Host.LogLines.Lines.Any(l => l.level == LogLevel.Error && l.message.Contains("could not be written")));
         Assert.Equal(waiting, CardMergeRun.CardsOf(run.Game.draggableObjectBase));

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.UI;
+using Playvault.Hub;
 
 namespace Playvault.Games.CardMerge;
 
@@ -59,9 +60,10 @@ public static class CardMergeScene
     static void BuildTopBar(Transform root, GameManager gm)
     {
         float y = -Theme.SafeMargin - Theme.MinButtonHeight / 2f;
-        var home = IconButton("HomeButton", root, IconKind.Home, Theme.Secondary, Theme.SecondaryEdge);
+        var home = IconButton("BackButton", root, IconKind.Home, Theme.Secondary, Theme.SecondaryEdge);
         home.rectTransform().Place(TopLeft, Square, new Vector2(Theme.SafeMargin + 70f, y));
-        home.onClick.AddListener(gm.OnHomeClick);
+        // The hub's back button: the click, a going-back interstitial and the hub; the back key runs it too.
+        home.gameObject.AddComponent<BackButton>();
 
         var title = UIFactory.CreateText("Title", root, "Card Merge", Theme.HeadingSize, Theme.TextOnDark, size: new Vector2(560f, 140f));
         title.rectTransform.Place(Top, new Vector2(560f, 140f), new Vector2(0f, y));
@@ -158,12 +160,14 @@ public static class CardMergeScene
         UIFactory.CreateText("Title", panel.transform, "Game Over", Theme.TitleSize, Theme.TextOnPanel, size: new Vector2(760f, 140f))
             .rectTransform.anchoredPosition = new Vector2(0f, 170f);
         var buttonSize = new Vector2(340f, Theme.MinButtonHeight);
-        var restart = UIFactory.CreateButton("RestartButton", panel.transform, "Restart", buttonSize, Theme.Primary, Theme.PrimaryEdge);
+        var restart = UIFactory.CreateButton("GameOverRestartButton", panel.transform, "Restart", buttonSize, Theme.Primary, Theme.PrimaryEdge);
         restart.rectTransform().anchoredPosition = new Vector2(-190f, -170f);
         restart.onClick.AddListener(gm.OnRestartClick);
-        var home = UIFactory.CreateButton("HomeButton", panel.transform, "Home", buttonSize, Theme.Secondary, Theme.SecondaryEdge);
+        var home = UIFactory.CreateButton("GameOverHomeButton", panel.transform, "Home", buttonSize, Theme.Secondary, Theme.SecondaryEdge);
         home.rectTransform().anchoredPosition = new Vector2(190f, -170f);
         home.onClick.AddListener(gm.OnHomeClick);
+        // While the panel shows, the back key answers with the panel's home button.
+        dim.gameObject.AddComponent<GameResultScript>().backButton = home;
         dim.gameObject.SetActive(false);
         return dim.gameObject;
     }
