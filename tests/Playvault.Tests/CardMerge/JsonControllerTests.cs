@@ -113,7 +113,7 @@ public class JsonControllerTests
         run.Package(text);
         run.Click("LoadButton");
         run.Host.Step(2);
-        Assert.True(run.Host.LogLines.Lines.Any(l => l.level == LogLevel.Error && l.message.Contains("refused")));
+        Assert.Contains(run.Host.LogLines.Lines, l => l.level == LogLevel.Error && l.message.Contains("refused"));
         for (int i = 0; i < 5; i++) Assert.Equal(before[i], CardMergeRun.CardsOf(run.ColumnTransform(i)));
         Assert.Equal(waitingBefore, CardMergeRun.CardsOf(run.Game.draggableObjectBase));
         Assert.Same(current, run.Game.draggableObject);
@@ -131,7 +131,7 @@ public class JsonControllerTests
         var waiting = CardMergeRun.CardsOf(run.Game.draggableObjectBase);
         run.Click("LoadButton");
         run.Host.Step();
-        Assert.True(run.Host.LogLines.Lines.Any(l => l.level == LogLevel.Error && l.message.Contains("not found")));
+        Assert.Contains(run.Host.LogLines.Lines, l => l.level == LogLevel.Error && l.message.Contains("not found"));
         Assert.Equal(waiting, CardMergeRun.CardsOf(run.Game.draggableObjectBase));
     }
 
@@ -144,7 +144,7 @@ public class JsonControllerTests
         var waiting = CardMergeRun.CardsOf(run.Game.draggableObjectBase);
         run.Click("SaveButton");
         run.Host.RunFor(1.2);
-        Assert.True(run.Host.LogLines.Lines.Any(l => l.level == LogLevel.Error && l.message.Contains("could not be written")));
+        Assert.Contains(run.Host.LogLines.Lines, l => l.level == LogLevel.Error && l.message.Contains("could not be written"));
         Assert.Equal(waiting, CardMergeRun.CardsOf(run.Game.draggableObjectBase));
         for (int i = 0; i < 5; i++) Assert.Equal(new[] { 0 }, run.Column(i));
     }
