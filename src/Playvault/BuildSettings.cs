@@ -16,8 +16,8 @@ public static class BuildSettings
     {
         ("Splash", null),
         ("Hub", null),
-        ("TicTacToeMenu", null),
-        ("TicTacToe", null),
+        ("TicTacToeMenu", () => new Games.TicTacToe.TicTacToeMenuScene()),
+        ("TicTacToe", () => new Games.TicTacToe.TicTacToeGameScene()),
         ("TilePop", null),
         ("CardMerge", null),
         ("OneLine", null),
