@@ -48,13 +48,30 @@ public static class AppLauncher
         }
         host.Quit();
         AppServices.Shutdown(host.Context);
+        if (options.Capture != null) Log.Warning("--capture needs a window; nothing is drawn headless");
         return 0;
     }
 
     static int RunWindow(LaunchOptions options, string dataDir)
     {
-        Console.Error.WriteLine("the window host is not available in this build; use --headless");
-        return RunHeadless(options with { Headless = true }, dataDir);
+        WindowHost host;
+        try
+        {
+            host = new WindowHost(options.WindowWidth, options.WindowHeight, options.Fullscreen, "Playvault", options.Seed);
+        }
+        catch (InvalidOperationException e)
+        {
+            Console.Error.WriteLine($"playvault: {e.Message}; try --headless");
+            return 1;
+        }
+        using (host)
+        {
+            AppServices.Install(host.Context, options, dataDir);
+            StartScenes(host, options);
+            bool captured = host.Run(options.Seconds, options.Capture);
+            AppServices.Shutdown(host.Context);
+            return captured ? 0 : 1;
+        }
     }
 
     /// <summary>Loads the splash and, when asked, opens a scene once start-up has reached the hub.</summary>

@@ -14,12 +14,12 @@ public static class BuildSettings
     /// <summary>Build order of every scene name; a game whose builder is null is not built yet.</summary>
     static readonly (string name, Func<ISceneDefinition>? builder)[] order =
     {
-        ("Splash", null),
-        ("Hub", null),
+        ("Splash", () => new Hub.SplashScene()),
+        ("Hub", () => new Hub.HubScene()),
         ("TicTacToeMenu", () => new Games.TicTacToe.TicTacToeMenuScene()),
         ("TicTacToe", () => new Games.TicTacToe.TicTacToeGameScene()),
         ("TilePop", null),
-        ("CardMerge", null),
+        ("CardMerge", Games.CardMerge.CardMergeScene.Definition),
         ("OneLine", null),
         ("KnifeThrow", null),
         ("StackGame", null),

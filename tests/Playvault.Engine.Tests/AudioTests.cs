@@ -40,6 +40,11 @@ public class AudioTests
         sfx.UnPause();
         sfx.Stop();
         music.Stop();
+        sfx.clip = Beep;
+        sfx.Play();
+        sfx.clip = Boop;   // replacing the clip ends the old one without a stop call
+        Assert.False(sfx.isPlaying);
+        sfx.Play();
         Assert.Equal(new[]
         {
             new AudioEvent("audioForSound", "beep", AudioEventKind.Play, 0.5f),
@@ -48,8 +53,10 @@ public class AudioTests
             new AudioEvent("audioForSound", "beep", AudioEventKind.Resume, 0.5f),
             new AudioEvent("audioForSound", "beep", AudioEventKind.Stop, 0.5f),
             new AudioEvent("audioForMusic", "music", AudioEventKind.Stop, 1f),
+            new AudioEvent("audioForSound", "beep", AudioEventKind.Play, 0.5f),
+            new AudioEvent("audioForSound", "boop", AudioEventKind.Play, 0.5f),
         }, rec.Events.Skip(1));
-        Assert.Equal(1, rec.Count("boop", "audioForSound"));
+        Assert.Equal((2, 0), (rec.Count("boop", "audioForSound"), rec.Count("boop", "audioForMusic")));
     }
 
     [Fact]
@@ -142,6 +149,28 @@ public class AudioTests
         float typical = 0f;
         for (int i = 1; i < music.Length; i++) typical = Math.Max(typical, Math.Abs(music[i] - music[i - 1]));
         Assert.True(join <= typical, $"loop join step {join} exceeds the largest step {typical}");
+    }
+
+    /// <summary>Zero crossings per second / 2: the pitch of a plain tone.</summary>
+    static float Pitch(ReadOnlySpan<float> s, int rate)
+    {
+        int crossings = 0;
+        for (int i = 1; i < s.Length; i++) if ((s[i - 1] < 0) != (s[i] < 0)) crossings++;
+        return crossings / 2f / (s.Length / (float)rate);
+    }
+
+    [Theory]
+    [InlineData(Waveform.Sine, 440f, 440f)]
+    [InlineData(Waveform.Square, 220f, 220f)]
+    [InlineData(Waveform.Triangle, 300f, 900f)]
+    [InlineData(Waveform.Saw, 900f, 300f)]
+    public void Tones_and_sweeps_sound_at_the_asked_pitch(Waveform wave, float from, float to)
+    {
+        var clip = new SynthBuffer(1f).Tone(0, 1f, from, wave, new Envelope(0f, 0f, 1f, 0f), 0.5f, to).ToClip("t");
+        int rate = clip.frequency, tenth = rate / 10;
+        var data = clip.Data;
+        Assert.Equal(from, Pitch(data[..tenth], rate), from * 0.12f);
+        Assert.Equal(to, Pitch(data[^tenth..], rate), to * 0.12f);
     }
 
     [Theory]

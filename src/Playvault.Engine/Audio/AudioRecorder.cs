@@ -1,11 +1,5 @@
 namespace Playvault.Engine;
 
-/// <summary>What an audio source was asked to do.</summary>
-public enum AudioEventKind { Play, OneShot, Stop, Pause, Resume }
-
-/// <summary>One recorded call: which source (by object name), which clip (by name; empty when none), what, at what volume.</summary>
-public readonly record struct AudioEvent(string source, string clip, AudioEventKind kind, float volume);
-
 /// <summary>
 /// The headless host's audio backend: nothing is heard, every call is kept in order so that tests can
 /// assert which clip played on which source.
@@ -39,6 +33,7 @@ public sealed class AudioRecorder : IAudioBackend
     public void Pause(AudioSource source) => events.Add(new(NameOf(source), NameOf(source.clip), AudioEventKind.Pause, source.volume));
     public void Resume(AudioSource source) => events.Add(new(NameOf(source), NameOf(source.clip), AudioEventKind.Resume, source.volume));
     public void Stop(AudioSource source) => events.Add(new(NameOf(source), NameOf(source.clip), AudioEventKind.Stop, source.volume));
+    public void EndMain(AudioSource source) { }
     public void Update(AudioSource source, float volume, float pitch, bool loop) { }
     public void Release(AudioSource source) { }
     public void Tick() { }

@@ -26,8 +26,14 @@ public sealed class AudioSource : Behaviour
         set
         {
             if (ReferenceEquals(clipField, value)) return;
-            // Changing the clip of a playing source stops it, as on a phone.
-            if (playing) StopMain(tellBackend: true);
+            // A new clip ends the old one; it starts only when played.
+            if (playing)
+            {
+                playing = false;
+                paused = false;
+                startPosition = 0f;
+                if (IsAlive && EngineContext.CurrentOrNull != null) Backend.EndMain(this);
+            }
             clipField = value;
         }
     }
@@ -153,15 +159,15 @@ public sealed class AudioSource : Behaviour
     public void Stop()
     {
         if (!IsAlive || EngineContext.CurrentOrNull == null) return;
-        StopMain(tellBackend: true);
+        StopAll();
     }
 
-    void StopMain(bool tellBackend)
+    void StopAll()
     {
         playing = false;
         paused = false;
         startPosition = 0f;
-        if (tellBackend && IsAlive && EngineContext.CurrentOrNull != null) Backend.Stop(this);
+        if (IsAlive && EngineContext.CurrentOrNull != null) Backend.Stop(this);
     }
 
     protected override void OnEnable()
@@ -171,7 +177,7 @@ public sealed class AudioSource : Behaviour
 
     protected override void OnDisable()
     {
-        if (playing) StopMain(tellBackend: true);
+        if (playing) StopAll();
     }
 
     protected override void OnDestroy()

@@ -41,6 +41,7 @@ public static class AudioSystem
         public void Pause(AudioSource source) { }
         public void Resume(AudioSource source) { }
         public void Stop(AudioSource source) { }
+        public void EndMain(AudioSource source) { }
         public void Update(AudioSource source, float volume, float pitch, bool loop) { }
         public void Release(AudioSource source) { }
         public void Tick() { }

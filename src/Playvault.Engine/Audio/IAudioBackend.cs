@@ -19,6 +19,12 @@ public interface IAudioBackend : IDisposable
     /// <summary>Stops the source's main sound and its one-shots.</summary>
     void Stop(AudioSource source);
 
+    /// <summary>
+    /// The source's main sound ends because its clip was replaced; not a stop asked for by the game, so
+    /// its one-shots go on and nothing is recorded.
+    /// </summary>
+    void EndMain(AudioSource source);
+
     /// <summary>The source's volume, pitch or loop flag changed while it plays.</summary>
     void Update(AudioSource source, float volume, float pitch, bool loop);
 

@@ -155,6 +155,11 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             if (ReferenceEquals(oneShots[i].source, source)) { GiveBack(oneShots[i].voice); oneShots.RemoveAt(i); }
     }
 
+    public void EndMain(AudioSource source)
+    {
+        if (!disposed && mains.Remove(source, out var v)) GiveBack(v);
+    }
+
     public void Update(AudioSource source, float volume, float pitch, bool loop)
     {
         if (disposed || !mains.TryGetValue(source, out var v)) return;

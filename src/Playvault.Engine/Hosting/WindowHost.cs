@@ -83,14 +83,14 @@ public sealed class WindowHost : GameHost
     }
 
     /// <summary>
-    /// Runs frames until the app quits, the window is closed, or <paramref name="seconds"/> of host time
-    /// have passed; then writes the last frame to <paramref name="capturePath"/> if given and sends the
+    /// Runs frames until the app quits, the window is closed, or <paramref name="seconds"/> of game time
+    /// have passed (as the command line's time limit counts them); then writes the last frame to <paramref name="capturePath"/> if given and sends the
     /// quit message. Returns whether the capture (if asked for) was written.
     /// </summary>
     public bool Run(double? seconds = null, string? capturePath = null)
     {
         Context.MakeCurrent();
-        double start = Context.TimeState.realtime;
+        double start = Context.TimeState.time;
         lastTime = Raylib.GetTime();
         while (!Raylib.WindowShouldClose())
         {
@@ -100,7 +100,7 @@ public sealed class WindowHost : GameHost
             lastTime = now;
             RunFrame(dt > 0 ? dt : FirstFrameSeconds);
             if (Context.QuitRequested) break;
-            if (seconds is double s && Context.TimeState.realtime - start >= s) break;
+            if (seconds is double s && Context.TimeState.time - start >= s) break;
         }
         bool captured = capturePath == null || CaptureFrame(capturePath);
         Quit();

@@ -52,16 +52,7 @@ public static class Http
             Complete(new HttpOutcome(WebRequestResult.ConnectionError, 0, null, parseError));
             return handle;
         }
-        var limit = timeout ?? settings.Timeout;
-        long maxBody = settings.MaxBodyBytes;
-        var token = handle.Token;
-        _ = Task.Run(async () =>
-        {
-            var outcome = await HttpTransfer.RunAsync(method, uri, limit, maxBody, readBody, token).ConfigureAwait(false);
-            if (method == HttpMethod.Head && outcome.ResponseCode is 405 or 501)
-                outcome = await HttpTransfer.RunAsync(HttpMethod.Get, uri, limit, maxBody, readBody: false, token).ConfigureAwait(false);
-            Complete(outcome);
-        });
+        HttpTransfer.Start(method, uri, timeout ?? settings.Timeout, settings.MaxBodyBytes, readBody, handle.Token, Complete);
         return handle;
     }
 }

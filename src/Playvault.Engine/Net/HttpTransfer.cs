@@ -5,19 +5,6 @@ using System.Text;
 
 namespace Playvault.Engine;
 
-/// <summary>How a request ended.</summary>
-public enum WebRequestResult
-{
-    InProgress,
-    Success,
-    /// <summary>No answer: the host could not be reached, the connection broke, or the time ran out.</summary>
-    ConnectionError,
-    /// <summary>The server answered with an error status.</summary>
-    ProtocolError,
-    /// <summary>The answer could not be taken (a body over the limit).</summary>
-    DataProcessingError,
-}
-
 /// <summary>The outcome of one transfer, made on a worker thread and handed to the main thread whole.</summary>
 internal sealed record HttpOutcome(WebRequestResult Result, long ResponseCode, string? Text, string? Error);
 
@@ -52,6 +39,30 @@ internal static class HttpTransfer
         }
         uri = u;
         return true;
+    }
+
+    /// <summary>
+    /// Runs a transfer on the thread pool and hands its outcome to <paramref name="done"/> (on that thread).
+    /// Whatever goes wrong, <paramref name="done"/> is called exactly once.
+    /// </summary>
+    public static void Start(HttpMethod method, Uri uri, TimeSpan timeout, long maxBody, bool readBody, CancellationToken cancel, Action<HttpOutcome> done)
+    {
+        _ = Task.Run(async () =>
+        {
+            HttpOutcome outcome;
+            try
+            {
+                outcome = await RunAsync(method, uri, timeout, maxBody, readBody, cancel).ConfigureAwait(false);
+                // Some servers refuse HEAD; a GET whose body is never read answers the same question.
+                if (method == HttpMethod.Head && outcome.ResponseCode is 405 or 501)
+                    outcome = await RunAsync(HttpMethod.Get, uri, timeout, maxBody, readBody: false, cancel).ConfigureAwait(false);
+            }
+            catch (Exception e)
+            {
+                outcome = new HttpOutcome(WebRequestResult.ConnectionError, 0, null, e.Message);
+            }
+            done(outcome);
+        });
     }
 
     public static async Task<HttpOutcome> RunAsync(HttpMethod method, Uri uri, TimeSpan timeout, long maxBody, bool readBody, CancellationToken cancel)

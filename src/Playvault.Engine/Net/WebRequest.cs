@@ -1,22 +1,5 @@
 namespace Playvault.Engine;
 
-/// <summary>The body of a finished request.</summary>
-public sealed class DownloadHandler
-{
-    public string text { get; internal set; } = "";
-    public bool isDone { get; internal set; }
-}
-
-/// <summary>A sent request as a routine sees it: yield it to wait until the request is done.</summary>
-public sealed class WebRequestAsyncOperation : CustomYieldInstruction
-{
-    internal WebRequestAsyncOperation(WebRequest request) { webRequest = request; }
-
-    public WebRequest webRequest { get; }
-    public bool isDone => webRequest.isDone;
-    public override bool keepWaiting => !webRequest.isDone;
-}
-
 /// <summary>
 /// An HTTP request object for routines: make it, <see cref="SendWebRequest"/>, yield the operation (or
 /// wait until <see cref="isDone"/>), read <see cref="result"/>, <see cref="error"/> and the body, then
@@ -70,10 +53,7 @@ public sealed class WebRequest : IDisposable
             return operation;
         }
         var limit = timeout > 0 ? TimeSpan.FromSeconds(timeout) : settings.Timeout;
-        long maxBody = settings.MaxBodyBytes;
-        bool readBody = httpMethod != HttpMethod.Head;
-        var token = cancel.Token;
-        _ = Task.Run(async () => Complete(await HttpTransfer.RunAsync(httpMethod, uri, limit, maxBody, readBody, token).ConfigureAwait(false)));
+        HttpTransfer.Start(httpMethod, uri, limit, settings.MaxBodyBytes, readBody: httpMethod != HttpMethod.Head, cancel.Token, Complete);
         return operation;
     }
 

@@ -16,6 +16,8 @@ public sealed class ApplicationState
 
     public int TargetFrameRate { get; set; } = -1;
 
+    public int SleepTimeout { get; set; } = Engine.SleepTimeout.SystemSetting;
+
     /// <summary>Opens addresses that have passed the scheme check; null for the host's default opener.</summary>
     public IUrlOpener? UrlOpener { get; set; }
 

@@ -11,4 +11,15 @@ public static class Screen
 
     /// <summary>A nominal phone density, for code that scales by it.</summary>
     public static float dpi => 320f;
+
+    /// <summary>
+    /// Seconds of inactivity before the display may dim (<see cref="SleepTimeout"/>). A desktop window never
+    /// dims the display itself; the value is kept for the host and for code that reads it back.
+    /// </summary>
+    public static int sleepTimeout
+    {
+        get => ApplicationState.Of(EngineContext.Current).SleepTimeout;
+        set => ApplicationState.Of(EngineContext.Current).SleepTimeout = value;
+    }
 }
+

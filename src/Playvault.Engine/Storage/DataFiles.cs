@@ -35,9 +35,10 @@ public static class DataFiles
 
     /// <summary>
     /// Replaces the file's text. The text goes to a temporary file that is then renamed over the old one,
-    /// so a crash midway leaves either the old or the new text, never half of one.
+    /// so a crash midway leaves either the old or the new text, never half of one. A write the system
+    /// refuses (no space, no permission) is logged with the system's error and gives false.
     /// </summary>
-    public static void WriteText(string relativeName, string text)
+    public static bool WriteText(string relativeName, string text)
     {
         var path = PathOf(relativeName);
         try
@@ -46,10 +47,12 @@ public static class DataFiles
             var temp = path + ".tmp";
             File.WriteAllText(temp, text);
             File.Move(temp, path, overwrite: true);
+            return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)
         {
             Log.Error($"data file '{relativeName}' could not be written: {e.Message}");
+            return false;
         }
     }
 

@@ -1,8 +1,5 @@
 namespace Playvault.Engine;
 
-/// <summary>The type of value a settings key holds.</summary>
-public enum SettingKind { Int = 1, Float = 2, String = 3 }
-
 /// <summary>One stored setting: its type and its value in the field of that type.</summary>
 public readonly record struct SettingValue(SettingKind Kind, int Int, float Float, string? String)
 {

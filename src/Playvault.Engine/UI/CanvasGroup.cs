@@ -6,7 +6,7 @@ namespace Playvault.Engine.UI;
 /// <see cref="blocksRaycasts"/> false the pointer passes through to whatever lies under the subtree.
 /// A group with <see cref="ignoreParentGroups"/> starts afresh instead of combining with the groups above.
 /// </summary>
-public sealed class CanvasGroup : Behaviour, IHasAlpha
+public sealed class CanvasGroup : UIBehaviour, IHasAlpha
 {
     float alphaValue = 1f;
 

@@ -1,7 +1,7 @@
 namespace Playvault.Engine.UI;
 
 /// <summary>Sizes its own element to the minimum or preferred size of its content (a scroll list's content, a label that grows).</summary>
-public sealed class ContentSizeFitter : Behaviour
+public sealed class ContentSizeFitter : UIBehaviour
 {
     public enum FitMode { Unconstrained, MinSize, PreferredSize }
 

@@ -4,7 +4,7 @@ namespace Playvault.Engine.UI;
 /// Forwards the pointer events that reach its object to listeners, one list per event kind. Like any
 /// drag handler it takes drags for itself, so a scroll area above it does not scroll from it.
 /// </summary>
-public class EventTrigger : Behaviour,
+public class EventTrigger : UIBehaviour,
     IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
     IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler, IScrollHandler
 {

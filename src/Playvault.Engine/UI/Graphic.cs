@@ -7,7 +7,7 @@ namespace Playvault.Engine.UI;
 /// multiplied by the opacity of the canvas groups above it; <see cref="raycastTarget"/> makes it catch
 /// the pointer.
 /// </summary>
-public abstract class Graphic : Behaviour, IHasColor
+public abstract class Graphic : UIBehaviour, IHasColor
 {
     Color colorValue = Color.white;
 
@@ -22,9 +22,6 @@ public abstract class Graphic : Behaviour, IHasColor
 
     // The control whose look (hover, disabled, pressed edge) this graphic shows.
     internal Selectable? tintSource;
-
-    public RectTransform rectTransform => transform as RectTransform
-        ?? throw new InvalidOperationException($"'{name}' has no RectTransform: UI objects are made with GameObject.CreateUI");
 
     /// <summary>The nearest canvas above (or on) this object.</summary>
     public Canvas? canvas => GetComponentInParent<Canvas>();

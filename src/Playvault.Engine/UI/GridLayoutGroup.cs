@@ -52,6 +52,11 @@ public sealed class GridLayoutGroup : LayoutGroup
         return (h, h, 0f);
     }
 
+    protected override void AddSettings(ref HashCode h)
+    {
+        h.Add(cellSize); h.Add(spacing); h.Add(startCorner); h.Add(startAxis); h.Add(constraint); h.Add(count);
+    }
+
     internal override void SetLayout(int axis)
     {
         var children = rectChildren;

@@ -45,6 +45,19 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         return (min + pad, MathF.Max(min, pref) + pad, flex);
     }
 
+    protected override void AddSettings(ref HashCode h)
+    {
+        h.Add(spacing);
+        h.Add(childControlWidth); h.Add(childControlHeight);
+        h.Add(childForceExpandWidth); h.Add(childForceExpandHeight);
+    }
+
+    protected override void AddChildInputs(ref HashCode h, RectTransform child, int axis)
+    {
+        var (min, pref, flex) = ChildSizes(child, axis);
+        h.Add(min); h.Add(pref); h.Add(flex);
+    }
+
     internal override void SetLayout(int axis)
     {
         var children = rectChildren;

@@ -4,7 +4,7 @@ namespace Playvault.Engine.UI;
 /// Overrides the sizes a layout group reads for this element (a negative value leaves a size to the
 /// element's own graphics and groups), or takes the element out of the layout.
 /// </summary>
-public sealed class LayoutElement : Behaviour
+public sealed class LayoutElement : UIBehaviour
 {
     public bool ignoreLayout { get; set; }
     public float minWidth { get; set; } = -1f;

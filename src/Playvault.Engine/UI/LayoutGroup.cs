@@ -1,21 +1,23 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 
 namespace Playvault.Engine.UI;
 
 /// <summary>
 /// Places the active children of its element (those not marked to ignore layout). The layout is
 /// applied before every frame is drawn and before the pointer is tested, or at once through
-/// <see cref="LayoutRebuilder.ForceRebuildLayoutImmediate"/>. A child placed by a group has its
-/// anchors moved to the group's top-left corner.
+/// <see cref="LayoutRebuilder.ForceRebuildLayoutImmediate"/>, but only when something it depends on
+/// has changed: its size or settings, which children are active and in what order, or their sizes.
+/// Moving a child by hand (or by a tween) therefore holds until the next such change. A child placed
+/// by a group has its anchors moved to the group's top-left corner.
 /// </summary>
-public abstract class LayoutGroup : Behaviour
+public abstract class LayoutGroup : UIBehaviour
 {
     RectOffset paddingValue = new();
+    int? laidOutX, laidOutY;   // fingerprints of what each axis was last laid out from
 
     public RectOffset padding { get => paddingValue; set => paddingValue = value ?? new RectOffset(); }
     public TextAnchor childAlignment { get; set; } = TextAnchor.UpperLeft;
-
-    public RectTransform rectTransform => (RectTransform)transform;
 
     public float minWidth => LayoutUtility.GetMinSize(rectTransform, 0);
     public float minHeight => LayoutUtility.GetMinSize(rectTransform, 1);
@@ -41,6 +43,38 @@ public abstract class LayoutGroup : Behaviour
 
     /// <summary>Places the children along one axis.</summary>
     internal abstract void SetLayout(int axis);
+
+    /// <summary>Adds the group's own settings to a layout fingerprint.</summary>
+    protected abstract void AddSettings(ref HashCode h);
+
+    /// <summary>Adds what a child contributes to the layout along an axis (its sizes) to a fingerprint.</summary>
+    protected virtual void AddChildInputs(ref HashCode h, RectTransform child, int axis) { }
+
+    /// <summary>Lays out one axis if what it depends on changed since the last time (or when forced).</summary>
+    internal void LayoutIfChanged(int axis, bool force)
+    {
+        ref var last = ref (axis == 0 ? ref laidOutX : ref laidOutY);
+        if (!force && last == Fingerprint(axis)) return;
+        SetLayout(axis);
+        // Taken after placing: the sizes the group set itself are part of the settled state.
+        last = Fingerprint(axis);
+    }
+
+    int Fingerprint(int axis)
+    {
+        var h = new HashCode();
+        h.Add(rectTransform.rect.size);
+        h.Add(paddingValue.left); h.Add(paddingValue.right); h.Add(paddingValue.top); h.Add(paddingValue.bottom);
+        h.Add(childAlignment);
+        AddSettings(ref h);
+        foreach (var c in rectChildren)
+        {
+            h.Add(RuntimeHelpers.GetHashCode(c));
+            h.Add(c.pivot);
+            AddChildInputs(ref h, c, axis);
+        }
+        return h.ToHashCode();
+    }
 
     /// <summary>0, 0.5 or 1: how far along the free space the content sits (from the left, or from the top).</summary>
     protected float AlignmentOnAxis(int axis)
@@ -79,5 +113,6 @@ public abstract class LayoutGroup : Behaviour
     {
         base.OnCloned(original, map);
         paddingValue = new RectOffset(paddingValue.left, paddingValue.right, paddingValue.top, paddingValue.bottom);
+        laidOutX = laidOutY = null;
     }
 }

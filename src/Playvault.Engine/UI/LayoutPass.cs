@@ -2,21 +2,22 @@ namespace Playvault.Engine.UI;
 
 /// <summary>
 /// One layout pass over a subtree: widths first for the whole tree, then heights (a text's height
-/// depends on the width it was given). Parents are laid out before their children.
+/// depends on the width it was given). Parents are laid out before their children. Groups whose
+/// inputs did not change are left alone unless the pass is forced.
 /// </summary>
 internal static class LayoutPass
 {
-    public static void Run(Transform root)
+    public static void Run(Transform root, bool force = false)
     {
         for (int axis = 0; axis < 2; axis++)
         {
             LayoutUtility.BeginPass();
-            try { Walk(root, axis); }
+            try { Walk(root, axis, force); }
             finally { LayoutUtility.EndPass(); }
         }
     }
 
-    static void Walk(Transform t, int axis)
+    static void Walk(Transform t, int axis, bool force)
     {
         if (!t.gameObject.activeInHierarchy) return;
         if (t is RectTransform)
@@ -25,10 +26,10 @@ internal static class LayoutPass
             for (int i = 0; i < comps.Count; i++)
                 if (comps[i] is ContentSizeFitter f && f.isActiveAndEnabled) Safe(f, () => f.SetLayout(axis));
             for (int i = 0; i < comps.Count; i++)
-                if (comps[i] is LayoutGroup g && g.isActiveAndEnabled) Safe(g, () => g.SetLayout(axis));
+                if (comps[i] is LayoutGroup g && g.isActiveAndEnabled) Safe(g, () => g.LayoutIfChanged(axis, force));
         }
         var children = t.children;
-        for (int i = 0; i < children.Count; i++) Walk(children[i], axis);
+        for (int i = 0; i < children.Count; i++) Walk(children[i], axis, force);
     }
 
     static void Safe(Behaviour b, Action a)

@@ -8,10 +8,10 @@ public static class LayoutRebuilder
     {
         var root = layoutRoot;
         for (var p = root.parent as RectTransform; p != null && DrivesLayout(p); p = p.parent as RectTransform) root = p;
-        LayoutPass.Run(root);
+        LayoutPass.Run(root, force: true);
     }
 
-    /// <summary>Nothing to queue: every frame lays out all canvases before drawing.</summary>
+    /// <summary>Nothing to queue: before every frame is drawn, layouts whose inputs changed are applied.</summary>
     public static void MarkLayoutForRebuild(RectTransform rect) { }
 
     static bool DrivesLayout(RectTransform rt)

@@ -7,7 +7,9 @@ namespace Playvault.Engine.UI;
 /// Re-targets event listeners when an object tree is instantiated. A listener that is a method of a
 /// component inside the cloned tree (or a lambda that captured such components) is bound to the
 /// clone's counterpart, the way an authored listener on a template points at the copy's own
-/// components; anything else is kept as it is.
+/// components; anything else is kept as it is. A lambda that captured template objects is bound to a
+/// copy of its captured variables: objects outside the template stay shared, but a captured number
+/// that the lambda changes is the copy's own from then on.
 /// </summary>
 internal static class ListenerRebinder
 {

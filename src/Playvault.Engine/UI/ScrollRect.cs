@@ -8,7 +8,7 @@ namespace Playvault.Engine.UI;
 /// clamped edges stop it there. With inertia the content keeps gliding after a flick.
 /// <see cref="normalizedPosition"/> is 0..1 per axis: (0, 0) shows the bottom-left end, vertical 1 the top.
 /// </summary>
-public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
+public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IScrollHandler
 {
     public enum MovementType { Unrestricted, Elastic, Clamped }
 
@@ -132,7 +132,8 @@ public class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDrag
     public virtual void OnBeginDrag(PointerEventData eventData)
     {
         if (!IsActive() || content == null) return;
-        RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.position, null, out pointerStart);
+        // From where the finger went down, so the content stays under it once the drag threshold is passed.
+        RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.pressPosition, null, out pointerStart);
         contentStart = content.anchoredPosition;
         dragging = true;
     }

@@ -6,7 +6,7 @@ namespace Playvault.Engine.UI;
 /// lower edge disappears, and a control that cannot be used — itself or through a canvas group above
 /// it — is greyed.
 /// </summary>
-public class Selectable : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
+public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, IPointerEnterHandler, IPointerExitHandler
 {
     public enum Transition { None, ColorTint }
 

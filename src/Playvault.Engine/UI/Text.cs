@@ -119,6 +119,13 @@ public class Text : Graphic
     }
 
     internal override void Draw(IRenderBackend backend, in Matrix3x2 localToScreen, Color tint)
+        => DrawLines(backend, localToScreen, tint, uniform: false);
+
+    // A shadow or outline is the text in one colour, whatever colours its tags give.
+    internal override void DrawShape(IRenderBackend backend, in Matrix3x2 localToScreen, Color tint)
+        => DrawLines(backend, localToScreen, tint, uniform: true);
+
+    void DrawLines(IRenderBackend backend, in Matrix3x2 localToScreen, Color tint, bool uniform)
     {
         if (tint.a <= 0f || textValue.Length == 0) return;
         var layout = Layout();
@@ -139,7 +146,7 @@ public class Text : Graphic
             float x = col switch { 0 => r.xMin, 1 => r.center.X - line.width / 2f, _ => r.xMax - line.width };
             foreach (var run in line.runs)
             {
-                var c = run.color is { } rc ? rc with { a = rc.a * tint.a } : tint;
+                var c = !uniform && run.color is { } rc ? rc with { a = rc.a * tint.a } : tint;
                 var at = Matrix3x2.CreateTranslation(x, -baseline) * toBackend;
                 backend.DrawText(run.text, at, size, c);
                 if (run.bold) backend.DrawText(run.text, Matrix3x2.CreateTranslation(x + boldOffset, -baseline) * toBackend, size, c);

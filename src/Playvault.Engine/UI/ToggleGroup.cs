@@ -4,7 +4,7 @@ namespace Playvault.Engine.UI;
 /// Keeps at most one of its toggles on; unless <see cref="allowSwitchOff"/>, exactly one once it
 /// starts. Toggles join while they are active.
 /// </summary>
-public class ToggleGroup : Behaviour
+public class ToggleGroup : UIBehaviour
 {
     List<Toggle> toggles = new();
 

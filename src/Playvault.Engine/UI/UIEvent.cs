@@ -3,7 +3,8 @@ namespace Playvault.Engine.UI;
 /// <summary>
 /// A list of handlers raised by a UI control (a button's click, for instance). Listeners run in the
 /// order they were added; one that throws is logged and the others still run. An instantiated
-/// template gets a list of its own.
+/// template gets a list of its own, in which listeners on the template's components call the copy's
+/// components instead.
 /// </summary>
 public class UIEvent : ICloneOnInstantiate
 {

@@ -147,6 +147,13 @@ public sealed class UISystem : IPointerRaycaster, IUiLocator
             var color = g.color;
             if (sel != null) color = sel.Tint(color);
             color = color with { a = color.a * a };
+            foreach (var c in g.gameObject.components)
+            {
+                if (c is not Shadow fx || !fx.isActiveAndEnabled) continue;
+                var fc = fx.effectColor;
+                fc = fc with { a = fc.a * color.a };
+                foreach (var o in fx.Offsets) g.DrawShape(backend, Matrix3x2.CreateTranslation(o) * toScreen, fc);
+            }
             if (sel != null && sel.ShowsEdge)
             {
                 var edge = sel.Tint(sel.edgeColor!.Value);

@@ -138,8 +138,12 @@ public class AdManager : MonoBehaviour
 
     // ---- show requests ----
 
+    /// <summary>Every placement level asked for in this launch, in order (what the flow requested, shown or not).</summary>
+    public readonly List<int> interstitialRequests = new();
+
     public void ShowInterstitialAds(int level)
     {
+        interstitialRequests.Add(level);
         if (AppAdData.ads_show_flag && (level == AppAdData.ad_level || AppAdData.ad_level == 3))
         {
             StartCoroutine(DelayAppOpenAdOpen());

@@ -126,6 +126,7 @@ public class ParsePropertyTests
             string doc = Generate(rng);
             using var run = new AppRun(doc, server: server).Start();
             Assert.True(run.ReachHub(), $"start {i} stayed on the splash with document: {doc[..Math.Min(doc.Length, 300)]}");
+            Assert.DoesNotContain(run.Host.LogLines.Messages, m => m.Contains("Exception in "));
         }
     }
 }

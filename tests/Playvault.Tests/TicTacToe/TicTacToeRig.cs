@@ -26,11 +26,7 @@ sealed class TicTacToeRig : IDisposable
         beforeStart?.Invoke();
         Host.Start(new ISceneDefinition[]
         {
-            new SceneDefinition("Splash", scene =>
-            {
-                MonetisationObjects.AddTo(scene);
-                new GameObject("MainSoundManager").AddComponent<MainSoundManager>();
-            }),
+            new SceneDefinition("Splash", HubSingletons.Build),
             new SceneDefinition("Hub", _ => new GameObject("Hub")),
             new TicTacToeMenuScene(),
             new TicTacToeGameScene(),

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.UI;
+using Playvault.Hub;
 using static Playvault.Games.TicTacToe.TicTacToeSceneKit;
 
 namespace Playvault.Games.TicTacToe;
@@ -28,7 +29,7 @@ public sealed class TicTacToeMenuScene : ISceneDefinition
         var (menu, content) = CreatePage<PageMainMenuView>("PageMainMenu", canvas.transform);
 
         var back = CreateCornerButton("BackButton", content, IconKind.Back);
-        back.gameObject.AddComponent<TicTacToeMenuBack>().backBtn = back;
+        back.gameObject.AddComponent<BackButton>();
 
         Label("Title", content, "Tic-Tac-Toe", Theme.TitleSize, Theme.TextOnDark, 640f);
         BuildLogo(content);

@@ -1,0 +1,8 @@
+namespace Playvault.Engine;
+
+/// <summary>The body of a finished request.</summary>
+public sealed class DownloadHandler
+{
+    public string text { get; internal set; } = "";
+    public bool isDone { get; internal set; }
+}

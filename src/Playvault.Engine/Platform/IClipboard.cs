@@ -1,0 +1,7 @@
+namespace Playvault.Engine;
+
+/// <summary>A text clipboard.</summary>
+public interface IClipboard
+{
+    string Text { get; set; }
+}

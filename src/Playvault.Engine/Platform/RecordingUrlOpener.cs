@@ -1,0 +1,9 @@
+namespace Playvault.Engine;
+
+/// <summary>Keeps the addresses instead of opening them: the headless host's opener.</summary>
+public sealed class RecordingUrlOpener : IUrlOpener
+{
+    readonly List<string> opened = new();
+    public IReadOnlyList<string> Opened => opened;
+    public void Open(Uri address) => opened.Add(address.OriginalString);
+}

@@ -1,0 +1,155 @@
+using System.Collections;
+using System.Numerics;
+using Playvault.Engine;
+using Playvault.Engine.Tweening;
+using Playvault.Engine.UI;
+using Playvault.Hub;
+using Playvault.Monetisation;
+
+namespace Playvault.Games.CardMerge;
+
+/// <summary>
+/// The card merge game: five columns, the row of three waiting cards, the score labels and the end
+/// of the game. The board itself is the scene: the cards are the children of the columns and of the
+/// waiting row, in order.
+/// </summary>
+public class GameManager : MonoBehaviour
+{
+    public static GameManager instance = null!;
+
+    public const string ScorePrefix = "得分 : ";
+    public const string HighScorePrefix = "高分 : ";
+
+    public GameObject[] verticalGroups = Array.Empty<GameObject>();
+
+    /// <summary>The waiting row: child 2 is the current card; 1 and then 0 come after it.</summary>
+    public Transform draggableObjectBase = null!;
+    public GameObject? draggableObject;
+    public GameObject? referenceCard;
+    public readonly int[] cardNumber = CardRules.AllValues();
+    public GameObject card = null!;
+    public Sprite[] cardSprite = Array.Empty<Sprite>();
+    public Text txtScore = null!;
+    public Text txtHighScore = null!;
+    public GameObject gameOverPanel = null!;
+
+    protected override void Awake() => instance = this;
+
+    protected override void Start()
+    {
+        // Through the property, so the previous game's score becomes the best score first if it beat it.
+        GlobalKey.score = 0;
+        ShowScore();
+        txtHighScore.text = HighScorePrefix + GlobalKey.highScore;
+        CreateNewCard();
+        UpdateDraggableCard();
+    }
+
+    public void ShowScore() => txtScore.text = ScorePrefix + GlobalKey.score;
+
+    /// <summary>A placeholder in every column and three random cards in the waiting row.</summary>
+    public void CreateNewCard()
+    {
+        foreach (var column in verticalGroups) CreatePlaceholder(column.transform);
+        for (int i = 0; i < 3; i++) CreateRandomCard();
+    }
+
+    internal CardDragAndDrop CreatePlaceholder(Transform column)
+    {
+        var c = Instantiate(card, column).GetComponent<CardDragAndDrop>()!;
+        c.tagValue = GlobalKey.tagValue.NewCard;
+        c.SetText("");
+        return c;
+    }
+
+    CardDragAndDrop CreateRandomCard()
+    {
+        var c = Instantiate(card, draggableObjectBase).GetComponent<CardDragAndDrop>()!;
+        c.tagValue = GlobalKey.tagValue.Null;
+        int a = Rng.Range(0, CardRules.NewCardIndexCount);
+        c.cardNumber = cardNumber[a];
+        c.SetText(c.cardNumber.ToString());
+        c.spriteNumber = a;
+        c.SetPicture(a);
+        return c;
+    }
+
+    /// <summary>Refills the waiting row after a drop: the new card enters at the far end (child 0).</summary>
+    public void CreateCard()
+    {
+        if (draggableObjectBase.childCount != 2) return;
+        CreateRandomCard().transform.SetAsFirstSibling();
+    }
+
+    public void UpdateDraggableCard()
+    {
+        CreateCard();
+        draggableObject = draggableObjectBase.GetChild(2).gameObject;
+        // Waiting cards are never drop targets.
+        for (int i = 0; i < 3; i++) draggableObjectBase.GetChild(i).GetComponent<CardDragAndDrop>()?.SetColliderEnabled(false);
+    }
+
+    public bool IsGameOver() => CardRules.IsGameOver(verticalGroups.Select(g => g.transform.childCount).ToArray());
+
+    public void GameOver()
+    {
+        if (!IsGameOver()) return;
+        Log.Info("GameOver");
+        MainSoundManager.Instance.CardOverSound();
+        AdManager.instance.ShowInterstitialAds(3);
+        gameOverPanel.SetActive(true);
+    }
+
+    /// <summary>Clears a column that made a 2048: the cards shrink one by one, then a new placeholder grows in.</summary>
+    public IEnumerator LineComplete(CardManager cd)
+    {
+        cd.isClearing = true;
+        yield return new WaitForSeconds(0.1f);
+        MainSoundManager.Instance.OneColCompleteSound();
+        var column = cd.transform;
+        for (int i = 0; i < column.childCount; i++)
+        {
+            column.GetChild(i).TweenScale(0f, 0.4f);
+            yield return new WaitForSeconds(0.3f);
+        }
+        yield return new WaitForSeconds(0.1f);
+        foreach (var c in column) Destroy(c.gameObject);
+        yield return new WaitForSeconds(0.1f);
+        var placeholder = CreatePlaceholder(column);
+        placeholder.transform.localScale = Vector3.Zero;
+        placeholder.transform.TweenScale(1f, 0.4f);
+        cd.isClearing = false;
+    }
+
+    public void OnRestartClick()
+    {
+        MainSoundManager.Instance.OnButtonClickSound();
+        SceneManager.LoadScene(SceneManager.GetActiveScene().buildIndex);
+    }
+
+    public void OnHomeClick()
+    {
+        MainSoundManager.Instance.OnButtonClickSound();
+        SceneManager.LoadScene(BuildSettings.HubIndex);
+    }
+
+    public void OnSaveClick()
+    {
+        MainSoundManager.Instance.OnButtonClickSound();
+        StartCoroutine(JsonController.instance.SaveData());
+    }
+
+    public void OnLoadClick()
+    {
+        MainSoundManager.Instance.OnButtonClickSound();
+        JsonController.instance.LoadData();
+    }
+
+    /// <summary>Empties the board: the column cards go at the end of the frame, the waiting cards at once.</summary>
+    public void ClearNewCard()
+    {
+        foreach (var column in verticalGroups)
+            foreach (var c in column.transform) Destroy(c.gameObject);
+        foreach (var c in draggableObjectBase) DestroyImmediate(c.gameObject);
+    }
+}

@@ -1,0 +1,108 @@
+using System.Collections;
+using Playvault.Engine;
+
+namespace Playvault.Games.CardMerge;
+
+/// <summary>
+/// Writes the whole board to its snapshot file in the data folder, and lays out the board packaged
+/// with the app. The pair serves to author a board: save it, ship the file as the packaged board,
+/// load it again.
+/// </summary>
+public class JsonController : MonoBehaviour
+{
+    public static JsonController instance = null!;
+
+    /// <summary>The packaged board, as shipped under the content folder.</summary>
+    public const string ResourceName = "CardMerge_Levels/Data";
+
+    /// <summary>Where the packaged board's source lives, below the data folder.</summary>
+    public readonly string path = "/_Games/CardMerge/Resources/CardMerge_Levels/Data";
+
+    public CardData currentLevel = new();
+
+    /// <summary>The save target: the data folder followed by <see cref="path"/> and ".txt".</summary>
+    public string SaveFileName => path.TrimStart('/') + ".txt";
+
+    protected override void Awake() => instance = this;
+
+    public IEnumerator SaveData()
+    {
+        yield return new WaitForSeconds(1f);
+        currentLevel = Capture(GameManager.instance);
+        DataFiles.WriteText(SaveFileName, CardSnapshot.ToJson(currentLevel));
+    }
+
+    /// <summary>The board as it stands: every column's cards in child order, then the waiting row.</summary>
+    public static CardData Capture(GameManager gm)
+    {
+        var data = new CardData { isNotFresh = true };
+        foreach (var column in gm.verticalGroups)
+        {
+            data.verticalcards.Add(new VerticalCardCounter(column.transform.childCount));
+            foreach (var t in column.transform) data.card.Add(PropertiesOf(t));
+        }
+        foreach (var t in gm.draggableObjectBase) data.bottomCard.Add(PropertiesOf(t));
+        return data;
+    }
+
+    static CardProperties PropertiesOf(Transform t)
+    {
+        var c = t.GetComponent<CardDragAndDrop>()!;
+        return new CardProperties(c.cardNumber, c.spriteNumber);
+    }
+
+    /// <summary>
+    /// Lays out the packaged board. The whole text is checked first; a board that cannot be laid out
+    /// as written is refused with a logged error and the board on screen stays as it was.
+    /// </summary>
+    public void LoadData()
+    {
+        var gm = GameManager.instance;
+        var asset = Resources.LoadText(ResourceName);
+        if (asset == null)
+        {
+            Log.Error($"card board '{ResourceName}' not found; the board is unchanged");
+            return;
+        }
+        if (!CardSnapshot.TryParse(asset.text, gm.verticalGroups.Length, gm.cardSprite.Length, out var data, out var error))
+        {
+            Log.Error($"card board '{ResourceName}' refused: {error}; the board is unchanged");
+            return;
+        }
+
+        gm.ClearNewCard();
+        int k = 0;
+        for (int i = 0; i < gm.verticalGroups.Length; i++)
+        {
+            int count = data.verticalcards[i].cardCount;
+            for (int j = 0; j < count; j++)
+            {
+                var entry = data.card[k + j];
+                var c = Instantiate(gm.card, gm.verticalGroups[i].transform).GetComponent<CardDragAndDrop>()!;
+                c.cardNumber = entry.cardNumber;
+                c.spriteNumber = entry.spriteNumber;
+                if (entry.cardNumber != 0)
+                {
+                    c.SetText(entry.cardNumber.ToString());
+                    c.SetPicture(entry.spriteNumber);
+                }
+                else
+                {
+                    c.SetText("");
+                    c.tagValue = GlobalKey.tagValue.NewCard;
+                }
+            }
+            k += count;
+        }
+
+        Log.Info($"waiting cards loaded: {data.bottomCard.Count}");
+        foreach (var entry in data.bottomCard)
+        {
+            var c = Instantiate(gm.card, gm.draggableObjectBase).GetComponent<CardDragAndDrop>()!;
+            c.cardNumber = entry.cardNumber;
+            c.SetText(entry.cardNumber.ToString());
+            c.spriteNumber = entry.spriteNumber;
+            c.SetPicture(entry.spriteNumber);
+        }
+    }
+}

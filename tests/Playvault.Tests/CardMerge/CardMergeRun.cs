@@ -1,0 +1,138 @@
+using System.Numerics;
+using Playvault.Engine;
+using Playvault.Engine.Hosting;
+using Playvault.Engine.UI;
+using Playvault.Games.CardMerge;
+using Playvault.Hub;
+using Playvault.Monetisation;
+using Playvault.Services;
+
+namespace Playvault.Tests.CardMerge;
+
+/// <summary>
+/// The card merge scene on the headless host, entered from a small splash that holds the hub-wide
+/// singletons, with a data folder and a content folder of its own. Boards are laid out through the
+/// game's own snapshot path, and cards are moved by dragging them like a player.
+/// </summary>
+public sealed class CardMergeRun : IDisposable
+{
+    public HeadlessHost Host { get; }
+    public string DataDir { get; }
+    public string ContentDir { get; }
+
+    public CardMergeRun(int seed = 7, Action? beforeScene = null)
+    {
+        AppSettings.ConfigUrl = "";
+        AppSettings.ProbeUrl = "";
+        var temp = Path.Combine(Path.GetTempPath(), "cardmerge-test-" + Guid.NewGuid().ToString("N")[..10]);
+        DataDir = Path.Combine(temp, "data");
+        ContentDir = Path.Combine(temp, "content");
+        Directory.CreateDirectory(DataDir);
+        Directory.CreateDirectory(ContentDir);
+
+        Host = new HeadlessHost(seed);
+        PlayServices.InstallRecording(Host.Context);
+        ApplicationState.Of(Host.Context).DataPath = DataDir;
+        Host.Start(new ISceneDefinition[]
+        {
+            new SceneDefinition("Splash", scene =>
+            {
+                MonetisationObjects.AddTo(scene);
+                new GameObject("MainSoundManager").AddComponent<MainSoundManager>();
+            }),
+            new SceneDefinition("Hub", _ => { }),
+            CardMergeScene.Definition(),
+        }, 0);
+        beforeScene?.Invoke();
+        Host.LoadSceneNow(CardMergeScene.Name);
+        Host.Step();
+    }
+
+    public GameManager Game => GameManager.instance;
+
+    public void Dispose()
+    {
+        Host.Dispose();
+        try { Directory.Delete(Path.GetDirectoryName(DataDir)!, recursive: true); } catch (IOException) { }
+    }
+
+    // ---- reading the board ----
+
+    public Transform ColumnTransform(int i) => Game.verticalGroups[i].transform;
+
+    public static List<CardDragAndDrop> CardsOf(Transform t) => t.Select(c => c.GetComponent<CardDragAndDrop>()!).ToList();
+
+    /// <summary>The values of a column's cards, first to last; a placeholder reads as 0.</summary>
+    public int[] Column(int i) => CardsOf(ColumnTransform(i)).Select(c => c.IsPlaceholder ? 0 : c.cardNumber).ToArray();
+
+    public int[] Waiting() => CardsOf(Game.draggableObjectBase).Select(c => c.cardNumber).ToArray();
+
+    public CardDragAndDrop Current => Game.draggableObject!.GetComponent<CardDragAndDrop>()!;
+
+    public int Score => GlobalKey.score;
+
+    // ---- laying out a board ----
+
+    /// <summary>Ships <paramref name="text"/> as the packaged board of this run.</summary>
+    public void Package(string text)
+    {
+        Host.Context.ContentRoot = ContentDir;
+        var file = Path.Combine(ContentDir, "CardMerge_Levels", "Data.txt");
+        Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+        File.WriteAllText(file, text);
+    }
+
+    /// <summary>
+    /// Lays out the columns (0 stands for a placeholder) and the waiting row (child 0 first, so the
+    /// current card is the last value) through the load, then picks the current card the way the
+    /// end of a drag does.
+    /// </summary>
+    public void Arrange(int[][] columns, int[] waiting)
+    {
+        var data = new CardData { isNotFresh = true };
+        foreach (var col in columns)
+        {
+            data.verticalcards.Add(new VerticalCardCounter(col.Length));
+            foreach (var n in col) data.card.Add(Props(n));
+        }
+        foreach (var n in waiting) data.bottomCard.Add(Props(n));
+        Package(CardSnapshot.ToJson(data));
+        JsonController.instance.LoadData();
+        Host.Step();
+        Game.UpdateDraggableCard();
+        // A played column has only its last card open as a target.
+        foreach (var g in Game.verticalGroups)
+        {
+            var cards = CardsOf(g.transform);
+            for (int k = 0; k < cards.Count; k++) cards[k].SetColliderEnabled(k == cards.Count - 1);
+        }
+        Host.Step();
+    }
+
+    public static CardProperties Props(int n) => new(n, n == 0 ? 0 : (int)Math.Log2(n) - 1);
+
+    /// <summary>Five columns: the given ones first, placeholders after.</summary>
+    public static int[][] Columns(params int[][] first)
+        => first.Concat(Enumerable.Range(0, CardRules.ColumnCount - first.Length).Select(_ => new[] { 0 })).ToArray();
+
+    // ---- playing ----
+
+    public Vector2 CenterOf(GameObject go) => Host.ScreenCenterOf(go);
+
+    /// <summary>Drags a card from its place to a screen point and releases it there.</summary>
+    public void DragTo(CardDragAndDrop card, Vector2 target)
+    {
+        var start = CenterOf(card.gameObject);
+        Host.Drag(new[] { start, Vector2.Lerp(start, target, 0.5f), target });
+    }
+
+    /// <summary>Drags the current card onto the last card of column <paramref name="i"/>.</summary>
+    public void DropOn(int i) => DragTo(Current, CenterOf(ColumnTransform(i).GetChild(ColumnTransform(i).childCount - 1).gameObject));
+
+    /// <summary>Lets merges, clearings and growing placeholders finish.</summary>
+    public void Settle(double seconds = 6) => Host.RunFor(seconds);
+
+    public void Click(GameObject button) => Host.ClickUI(button);
+
+    public GameObject Find(string name) => GameObject.Find(name) ?? throw new InvalidOperationException($"no '{name}' in the scene");
+}

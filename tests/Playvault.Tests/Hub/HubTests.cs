@@ -1,0 +1,195 @@
+using Playvault.Engine;
+using Playvault.Engine.UI;
+using Playvault.Hub;
+using Playvault.Monetisation;
+
+namespace Playvault.Tests.Hub;
+
+/// <summary>The hub shell played on the headless host: game buttons, the back key, hidden games, sound switches.</summary>
+public class HubTests
+{
+    /// <summary>A game screen with a back button and, optionally, a result panel with its own home button.</summary>
+    static ISceneDefinition FixtureGame(bool withResultPanel) => new SceneDefinition("FixtureGame", _ =>
+    {
+        var canvas = GameObject.CreateUI("Canvas");
+        canvas.AddComponent<Canvas>();
+        var back = GameObject.CreateUI("Back", canvas.transform);
+        back.AddComponent<Image>();
+        back.AddComponent<Button>();
+        back.AddComponent<BackButton>();
+        if (!withResultPanel) return;
+        var panel = GameObject.CreateUI("ResultPanel", canvas.transform);
+        var home = GameObject.CreateUI("PanelHome", panel.transform);
+        home.AddComponent<Image>();
+        var homeButton = home.AddComponent<Button>();
+        homeButton.onClick.AddListener(() => new GameObject("panel home pressed"));
+        panel.AddComponent<GameResultScript>().backButton = homeButton;
+    });
+
+    static int Clicks(AppHarness app) => app.Audio.Count("buttonClick");
+
+    [Fact]
+    public void Back_in_a_game_plays_the_click_asks_for_a_level_2_interstitial_and_returns_to_the_hub()
+    {
+        using var app = new AppHarness(extraScenes: FixtureGame(withResultPanel: false)).StartToHub();
+        app.Open("FixtureGame");
+        int clicks = Clicks(app);
+        app.Host.PressKey(KeyCode.Escape);
+        Assert.Equal(clicks + 1, Clicks(app));
+        Assert.Equal(2, app.InterstitialRequests[^1]);
+        Assert.Equal("Hub", app.ActiveScene);
+    }
+
+    [Fact]
+    public void Back_while_a_result_panel_shows_runs_the_panels_button_instead()
+    {
+        using var app = new AppHarness(extraScenes: FixtureGame(withResultPanel: true)).StartToHub();
+        app.Open("FixtureGame");
+        int requests = app.InterstitialRequests.Count;
+        app.Host.HoldKey(KeyCode.Escape, true);
+        app.Host.Step();
+        app.Host.HoldKey(KeyCode.Escape, false);
+        Assert.NotNull(GameObject.Find("panel home pressed"));
+        app.Host.Step(2);
+        Assert.Equal("FixtureGame", app.ActiveScene);
+        Assert.Equal(requests, app.InterstitialRequests.Count);
+    }
+
+    [Fact]
+    public void A_game_button_loads_its_scene_without_an_interstitial_ready_and_asks_for_level_1()
+    {
+        using var app = new AppHarness().StartToHub();
+        var card = app.Find<GameContent>();
+        card.sceneName = "Hub"; // any built scene: the flow is the same for every game
+        card.btn.interactable = true;
+        card.btn.onClick.RemoveAllListeners();
+        card.btn.onClick.AddListener(card.LoadScene);
+        app.Host.ClickUI(card.gameObject);
+        Assert.Equal(1, app.InterstitialRequests[^1]);
+        Assert.True(app.Audio.Count("buttonClick") >= 1);
+        Assert.True(app.Host.LogLines.Count("scene loaded: Hub") >= 2);
+    }
+
+    [Fact]
+    public void Cards_of_games_not_in_the_build_stay_visible_and_do_nothing()
+    {
+        using var app = new AppHarness().StartToHub();
+        var menu = app.Find<MainMenuScript>();
+        Assert.Equal(10, menu.baseTrans.childCount);
+        foreach (Transform card in menu.baseTrans)
+        {
+            var content = card.GetComponent<GameContent>()!;
+            Assert.True(card.gameObject.activeSelf);
+            Assert.Equal(BuildSettings.IsBuilt(content.sceneName), content.btn.interactable);
+        }
+        var unbuilt = menu.baseTrans.GetComponentsInChildren<GameContent>().FirstOrDefault(c => !BuildSettings.IsBuilt(c.sceneName));
+        if (unbuilt == null) return; // every game is built
+        int requests = app.InterstitialRequests.Count;
+        app.Host.ClickUI(unbuilt.gameObject);
+        app.Host.Step(2);
+        Assert.Equal("Hub", app.ActiveScene);
+        Assert.Equal(requests, app.InterstitialRequests.Count);
+    }
+
+    [Fact]
+    public void NextSceneLoad_outside_the_splash_changes_nothing()
+    {
+        using var app = new AppHarness(extraScenes: FixtureGame(false)).StartToHub();
+        int loads = app.Host.LogLines.Count("scene loaded:");
+        APIManager.instance.NextSceneLoad(false);
+        app.Host.RunFor(1.0);
+        app.Open("FixtureGame");
+        APIManager.instance.NextSceneLoad(true);
+        app.Host.RunFor(1.0);
+        Assert.Equal("FixtureGame", app.ActiveScene);
+        Assert.Equal(loads + 1, app.Host.LogLines.Count("scene loaded:"));
+    }
+
+    [Theory]
+    [InlineData("0:3", new[] { 0, 3 }, true)]
+    [InlineData("3.0", new[] { 0, 3 }, true)]
+    [InlineData("", new int[0], true)]
+    [InlineData("2,", new[] { 2 }, false)]            // trailing separator: an empty piece ends the pass
+    [InlineData("1,x,4", new[] { 1 }, false)]          // a non-number ends the pass; the earlier piece stays hidden
+    [InlineData("5 10 6", new[] { 5 }, false)]         // a position beyond the last card ends the pass
+    [InlineData("4, 7", new[] { 4 }, false)]           // comma and space: an empty piece between them
+    public void Hidden_games_follow_the_configuration_and_a_bad_piece_ends_the_pass(string list, int[] hidden, bool bannerRoutine)
+    {
+        using var app = new AppHarness().StartToHub();
+        AppAdData.hide_games = list;
+        app.Host.LogLines.Clear();
+        SceneManager.LoadScene(BuildSettings.HubIndex);
+        app.Host.Step(2);
+        var menu = app.Find<MainMenuScript>();
+        for (int i = 0; i < menu.baseTrans.childCount; i++)
+            Assert.Equal(!hidden.Contains(i), menu.baseTrans.GetChild(i).gameObject.activeSelf);
+        // The banner routine runs only when the pass finished; with ads off its banner request still
+        // starts a configuration fetch two seconds later, which fails offline and is logged.
+        Assert.Equal(!bannerRoutine, app.Host.LogLines.Contains("MainMenuScript.OnEnable"));
+        app.Host.RunFor(2.5);
+        Assert.Equal(bannerRoutine, app.Host.LogLines.Contains("Data is not fetched"));
+    }
+
+    [Fact]
+    public void Two_back_presses_in_the_hub_leave_the_quit_panel_open_with_two_level_2_requests()
+    {
+        using var app = new AppHarness().StartToHub();
+        var menu = app.Find<MainMenuScript>();
+        int before = app.InterstitialRequests.Count;
+        app.Host.PressKey(KeyCode.Escape);
+        app.Host.PressKey(KeyCode.Escape);
+        Assert.True(menu.quitePanel.activeSelf);
+        Assert.Equal(new[] { 2, 2 }, app.InterstitialRequests.Skip(before));
+        app.Click("NoButton");
+        Assert.False(menu.quitePanel.activeSelf);
+        app.Host.PressKey(KeyCode.Escape);
+        app.Click("YesButton");
+        Assert.True(app.Host.Context.QuitRequested);
+    }
+
+    [Fact]
+    public void First_launch_has_sound_and_music_on_with_the_music_playing()
+    {
+        using var app = new AppHarness().StartToHub();
+        Assert.True(MainSoundManager.Instance.IsSoundOn);
+        Assert.True(MainSoundManager.Instance.IsMusicOn);
+        Assert.True(MainSoundManager.Instance.audioForMusic.isPlaying);
+        Assert.Equal(1, app.Audio.Count(SoundBank.Music));
+    }
+
+    [Fact]
+    public void Switching_sound_off_plays_the_click_and_switching_it_on_plays_none()
+    {
+        using var app = new AppHarness().StartToHub();
+        app.Click("SettingButton");
+        int clicks = Clicks(app);
+        app.Click("SoundButton");
+        Assert.Equal(clicks + 1, Clicks(app));
+        Assert.False(MainSoundManager.Instance.IsSoundOn);
+        Assert.Equal("false", app.Store.GetString("Sound", ""));
+        app.Click("SoundButton");
+        Assert.Equal(clicks + 1, Clicks(app));
+        Assert.True(MainSoundManager.Instance.IsSoundOn);
+        Assert.Equal("true", app.Store.GetString("Sound", ""));
+        var settings = app.Find<SettingScript>();
+        Assert.Same(settings.SoundOn, settings.soundButtonImage.sprite);
+        app.Click("OkButton");
+        Assert.False(settings.gameObject.activeSelf);
+    }
+
+    [Fact]
+    public void Music_switched_off_stays_off_after_a_relaunch()
+    {
+        var store = new MemorySettingsStore();
+        using (var first = new AppHarness(store).StartToHub())
+        {
+            first.Click("SettingButton");
+            first.Click("MusicButton");
+            Assert.False(MainSoundManager.Instance.audioForMusic.isPlaying);
+        }
+        using var second = new AppHarness(store).StartToHub();
+        Assert.False(MainSoundManager.Instance.IsMusicOn);
+        Assert.False(MainSoundManager.Instance.audioForMusic.isPlaying);
+        Assert.Equal(0, second.Audio.Count(SoundBank.Music));
+    }
+}
