@@ -18,7 +18,7 @@ public sealed class TicTacToeGameScene : ISceneDefinition
     public const int WinLineLayer = 8;
 
     public const float BoardSize = 864f;
-    public const float BoardY = 60f;
+    public const float BoardY = 0f;
     const float CellSize = 256f;
     const float CellGap = 24f;
 
@@ -59,7 +59,7 @@ public sealed class TicTacToeGameScene : ISceneDefinition
     static GameBoardViewDefault BuildBoard(out RectTransform boardRect)
     {
         var canvas = UIFactory.CreateCanvas("BoardCanvas", 0);
-        var board = UIFactory.CreateImage("Board", canvas.transform, new Vector2(BoardSize, BoardSize), Color.Hex("#3A3E8C"), cornerRadius: Theme.PanelRadius);
+        var board = UIFactory.CreateImage("Board", canvas.transform, new Vector2(BoardSize, BoardSize), Color.Hex("#3A3E8C"), Rounded(Theme.PanelRadius));
         board.raycastTarget = false;
         board.rectTransform.anchoredPosition = new Vector2(0f, BoardY);
         boardRect = board.rectTransform;
@@ -122,9 +122,9 @@ public sealed class TicTacToeGameScene : ISceneDefinition
         var title = UIFactory.CreateText("Title", content, "Tic-Tac-Toe", Theme.HeadingSize, Theme.TextOnDark, size: new Vector2(640f, 140f));
         title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(640f, 140f), new Vector2(0f, -(Theme.SafeMargin + 70f)));
 
-        view.textDifficulty = Label("TextDifficulty", content, "", Theme.HeadingSize, Theme.TextOnDark, 700f);
-        view.textTurnInfo = Label("TextTurnInfo", content, "", Theme.HeadingSize, Theme.TextOnDark, 580f);
-        view.textResults = Label("TextResults", content, "Wins {0}    Losses {1}    Draws {2}", Theme.BodySize, Theme.TextOnDark, BoardY - BoardSize / 2f - 90f);
+        view.textResults = Label("TextResults", content, "Wins {0}    Losses {1}    Draws {2}", Theme.BodySize, Theme.TextOnDark, 715f);
+        view.textDifficulty = Label("TextDifficulty", content, "", Theme.HeadingSize, Theme.TextOnDark, 605f);
+        view.textTurnInfo = Label("TextTurnInfo", content, "", Theme.HeadingSize, Theme.TextOnDark, BoardY + BoardSize / 2f + 70f);
         return view;
     }
 
@@ -132,18 +132,20 @@ public sealed class TicTacToeGameScene : ISceneDefinition
     {
         var (view, content) = CreatePage<PopupGameoverView>("PopupGameover", parent, Theme.Dim);
 
-        var shadow = UIFactory.CreateImage("Shadow", content, new Vector2(960f, 560f), Theme.PanelShadow, cornerRadius: Theme.PanelRadius + 8f);
+        // Below the board, so that the finished board and its win line stay in view behind the dim.
+        const float panelY = -690f;
+        var shadow = UIFactory.CreateImage("Shadow", content, new Vector2(940f, 440f), Theme.PanelShadow, Rounded(Theme.PanelRadius));
         shadow.raycastTarget = false;
-        shadow.rectTransform.anchoredPosition = new Vector2(0f, -652f);
-        var panel = UIFactory.CreateImage("Panel", content, new Vector2(940f, 540f), Theme.Panel, cornerRadius: Theme.PanelRadius);
-        panel.rectTransform.anchoredPosition = new Vector2(0f, -640f);
+        shadow.rectTransform.anchoredPosition = new Vector2(0f, panelY - 12f);
+        var panel = UIFactory.CreateImage("Panel", content, new Vector2(940f, 440f), Theme.Panel, Rounded(Theme.PanelRadius));
+        panel.rectTransform.anchoredPosition = new Vector2(0f, panelY);
 
         view.imgWinnerIcon = UIFactory.CreateImage("ImgWinnerIcon", panel.transform, new Vector2(800f, 120f), Color.white);
-        view.imgWinnerIcon.rectTransform.anchoredPosition = new Vector2(0f, 170f);
+        view.imgWinnerIcon.rectTransform.anchoredPosition = new Vector2(0f, 130f);
         view.imgWinnerIcon.preserveAspect = true;
         view.imgWinnerIcon.raycastTarget = false;
         view.imgWinnerMessage = UIFactory.CreateImage("ImgWinnerMessage", panel.transform, new Vector2(800f, 70f), Color.white);
-        view.imgWinnerMessage.rectTransform.anchoredPosition = new Vector2(0f, 60f);
+        view.imgWinnerMessage.rectTransform.anchoredPosition = new Vector2(0f, 35f);
         view.imgWinnerMessage.preserveAspect = true;
         view.imgWinnerMessage.raycastTarget = false;
 
@@ -154,10 +156,10 @@ public sealed class TicTacToeGameScene : ISceneDefinition
         view.drawMessage = TicTacToeArt.Caption("DRAW", 104, Theme.Primary);
 
         var menu = UIFactory.CreateButton("MenuButton", panel.transform, "Menu", new Vector2(380f, 150f), Theme.Secondary, Theme.SecondaryEdge, fontSize: Theme.HeadingSize);
-        menu.image!.rectTransform.anchoredPosition = new Vector2(-210f, -140f);
+        menu.image!.rectTransform.anchoredPosition = new Vector2(-210f, -110f);
         menu.onClick.AddListener(view.OnButtonMenuPressed);
         var play = UIFactory.CreateButton("PlayButton", panel.transform, "Play", new Vector2(380f, 150f), Theme.Primary, Theme.PrimaryEdge, fontSize: Theme.HeadingSize);
-        play.image!.rectTransform.anchoredPosition = new Vector2(210f, -140f);
+        play.image!.rectTransform.anchoredPosition = new Vector2(210f, -110f);
         play.onClick.AddListener(view.OnButtonPlayPressed);
         return view;
     }

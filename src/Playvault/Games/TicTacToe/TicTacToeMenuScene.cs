@@ -63,7 +63,7 @@ public sealed class TicTacToeMenuScene : ISceneDefinition
     /// <summary>A small board with a few marks, as the menu's picture.</summary>
     static void BuildLogo(Transform parent)
     {
-        var board = UIFactory.CreateImage("Logo", parent, new Vector2(470f, 470f), Color.Hex("#3A3E8C"), cornerRadius: Theme.PanelRadius);
+        var board = UIFactory.CreateImage("Logo", parent, new Vector2(470f, 470f), Color.Hex("#3A3E8C"), Rounded(Theme.PanelRadius));
         board.raycastTarget = false;
         board.rectTransform.anchoredPosition = new Vector2(0f, 240f);
         string marks = "XO.\n.X.\nO.X";
@@ -72,7 +72,7 @@ public sealed class TicTacToeMenuScene : ISceneDefinition
         {
             for (int c = 0; c < 3; c++)
             {
-                var cell = UIFactory.CreateImage($"Cell {r}x{c}", board.transform, new Vector2(134f, 134f), Color.white.WithAlpha(0.92f), cornerRadius: Theme.CardRadius);
+                var cell = UIFactory.CreateImage($"Cell {r}x{c}", board.transform, new Vector2(134f, 134f), Color.white.WithAlpha(0.92f), Rounded(Theme.CardRadius));
                 cell.raycastTarget = false;
                 cell.rectTransform.anchoredPosition = new Vector2((c - 1) * 148f, (1 - r) * 148f);
                 char m = rows[r][c];

@@ -65,6 +65,9 @@ internal static class TicTacToeSceneKit
         return button;
     }
 
+    /// <summary>A white rounded rectangle that stretches to any size without distorting its corners.</summary>
+    public static Sprite Rounded(float radius) => Sprites.RoundedRectSliced(radius);
+
     public static Text Label(string name, Transform parent, string text, int size, Color color, float y, float width = 980f)
     {
         var label = UIFactory.CreateText(name, parent, text, size, color, size: new Vector2(width, size * 1.6f));
