@@ -12,6 +12,13 @@ namespace Playvault.Tests.TicTacToe;
 /// A launch of the app on the headless host reduced to what tic-tac-toe needs: a splash with the hub
 /// singletons (offline, so every remote feature is off), an empty hub, and the two real tic-tac-toe scenes.
 /// </summary>
+enum Outcome { HumanWon, ComputerWon, Draw }
+
+static class PageViewProbe
+{
+    public static float canvasGroupAlpha(this UIPageView view) => view.GetComponent<CanvasGroup>()!.alpha;
+}
+
 sealed class TicTacToeRig : IDisposable
 {
     public const int MenuIndex = 2, GameIndex = 3;
@@ -58,6 +65,37 @@ sealed class TicTacToeRig : IDisposable
 
     public Button ButtonNamed(GameObject root, string name)
         => root.GetComponentsInChildren<Button>(true).Single(b => b.gameObject.name == name);
+
+    public AbstractPlayer Human => Manager.turnManager.Players[0];
+    public AbstractPlayer Computer => Manager.turnManager.Players[1];
+    public bool InGameOver => Manager.Fsm.CurrentState is GameManager.GameoverState;
+
+    /// <summary>Plays one game to its end with tile clicks, the human choosing by <paramref name="play"/>.</summary>
+    public Outcome PlayGame(HumanPlay play)
+    {
+        var referee = new TreeReferee();
+        for (int guard = 0; guard < 2000 && !InGameOver; guard++)
+        {
+            if (!Board.InputController.Interactable) { Host.Step(); continue; }
+            referee.Sync(Board);
+            var move = referee.Choose(play, Human.Type);
+            ClickTile(move.Row, move.Col);
+            referee.Sync(Board);
+        }
+        Assert.True(InGameOver, "the game did not end");
+        Board.CheckGameOverCondition(out var winner);
+        return winner == null ? Outcome.Draw : winner == Human.Type ? Outcome.HumanWon : Outcome.ComputerWon;
+    }
+
+    /// <summary>Waits for the game-over popup and presses one of its buttons.</summary>
+    public void PressPopupButton(string name)
+    {
+        var popup = Hud.popupGameoverView;
+        Assert.True(Host.RunUntil(() => popup.gameObject.activeInHierarchy && popup.canvasGroupAlpha() >= 1f, 3), "the popup did not open");
+        Host.ClickUI(ButtonNamed(popup.gameObject, name).gameObject);
+    }
+
+    public int Stat(string key) => PlayerPrefs.GetInt(key, 0);
 
     /// <summary>Errors logged by anything but the configuration fetch, which fails offline by design.</summary>
     public IEnumerable<string> GameErrors() => Host.LogLines.Lines

@@ -74,6 +74,9 @@ public sealed class HUDController : MonoBehaviour
         }
     }
 
+    /// <summary>Raises a request as a page would (the pages only ever ask for what their state accepts).</summary>
+    internal void RequestGameStateTransition(GameState target) => OnHUDRequestGameStateTransition?.Invoke(target);
+
     void OnTurnStarted(AbstractPlayer player)
         => pageGameplayView.UpdateTurnInfo(player.Type, player is IUserControlledPlayer);
 
