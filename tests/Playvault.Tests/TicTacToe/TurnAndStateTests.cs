@@ -162,6 +162,19 @@ public class TurnAndStateTests
     }
 
     [Fact]
+    public void Leaving_during_the_pause_before_the_computer_turn_touches_nothing_of_the_gone_scene()
+    {
+        using var rig = GameAt(2);
+        rig.ClickTile(1, 1);
+        // The menu is asked for at once; the computer's turn is still due half a second after the move.
+        rig.Host.ClickUI(rig.ButtonNamed(rig.Hud.pageGameplayView.gameObject, "MenuButton").gameObject);
+        Assert.True(rig.Host.RunUntil(() => rig.ActiveIndex == TicTacToeRig.MenuIndex, 1));
+        rig.Host.RunFor(1.5);
+        Assert.Equal(TicTacToeRig.MenuIndex, rig.ActiveIndex);
+        Assert.Empty(rig.GameErrors());
+    }
+
+    [Fact]
     public void The_win_line_runs_from_the_first_tile_of_the_row_to_its_third()
     {
         using var rig = GameAt(2);
