@@ -165,12 +165,14 @@ public class TurnAndStateTests
     public void Leaving_during_the_pause_before_the_computer_turn_touches_nothing_of_the_gone_scene()
     {
         using var rig = GameAt(2);
+        var oldBoard = rig.Manager.gameBoardModel;
         rig.ClickTile(1, 1);
         // The menu is asked for at once; the computer's turn is still due half a second after the move.
         rig.Host.ClickUI(rig.ButtonNamed(rig.Hud.pageGameplayView.gameObject, "MenuButton").gameObject);
         Assert.True(rig.Host.RunUntil(() => rig.ActiveIndex == TicTacToeRig.MenuIndex, 1));
         rig.Host.RunFor(1.5);
         Assert.Equal(TicTacToeRig.MenuIndex, rig.ActiveIndex);
+        Assert.Equal(8, oldBoard.emptyTiles);
         Assert.Empty(rig.GameErrors());
     }
 
