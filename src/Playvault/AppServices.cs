@@ -1,8 +1,10 @@
 using Playvault.Engine;
+using Playvault.Monetisation;
+using Playvault.Services;
 
 namespace Playvault;
 
-/// <summary>The app's services installed into a host: data folder, settings store, network addresses.</summary>
+/// <summary>The app's services installed into a host: data folder, settings store, network addresses, desktop services.</summary>
 public static class AppServices
 {
     public static void Install(EngineContext ctx, LaunchOptions options, string dataDir)
@@ -14,10 +16,14 @@ public static class AppServices
         ctx.Set<ISettingsStore>(SqliteSettingsStore.OpenForApp(dataDir));
         AppSettings.ConfigUrl = options.ConfigUrl ?? "";
         AppSettings.ProbeUrl = options.ProbeUrl ?? "";
+        if (options.Demo) ctx.Set(DemoMode.Start(ctx.ContentRoot));
+        PlayServices.InstallDesktop(ctx, dataDir);
+        DesktopShareSheet.CopyToClipboard = text => Clipboard.text = text;
     }
 
     public static void Shutdown(EngineContext ctx)
     {
+        ctx.Get<Playvault.Services.Config.ConfigServerHost>()?.Dispose();
         (ctx.Get<ISettingsStore>() as IDisposable)?.Dispose();
     }
 }

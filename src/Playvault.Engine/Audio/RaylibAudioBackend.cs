@@ -32,6 +32,17 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     RaylibAudioBackend() { }
 
     /// <summary>Opens the audio device; null (with the reason) when there is no device or no audio library.</summary>
+    /// <summary>On Linux, a sound card or a sound server must exist for the device to open.</summary>
+    static bool SoundSystemPresent()
+    {
+        if (!OperatingSystem.IsLinux()) return true;
+        if (Directory.Exists("/dev/snd") && Directory.EnumerateFileSystemEntries("/dev/snd").Any()) return true;
+        if (!string.IsNullOrEmpty(Environment.GetEnvironmentVariable("PULSE_SERVER"))) return true;
+        var runtime = Environment.GetEnvironmentVariable("XDG_RUNTIME_DIR");
+        return !string.IsNullOrEmpty(runtime)
+               && (Directory.Exists(Path.Combine(runtime, "pulse")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
+    }
+
     public static RaylibAudioBackend? TryOpen(out string reason)
     {
         reason = "";
@@ -41,6 +52,12 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             {
                 if (deviceUsers == 0)
                 {
+                    if (!SoundSystemPresent())
+                    {
+                        // Opening the device anyway only fills standard error with the sound library's complaints.
+                        reason = "no audio device is available";
+                        return null;
+                    }
                     Raylib.InitAudioDevice();
                     if (!Raylib.IsAudioDeviceReady())
                     {

@@ -12,7 +12,8 @@ public static class HubSingletons
         BuildSoundManager();
     }
 
-    static void BuildSoundManager()
+    /// <summary>The hub sound player with its three sources and the synthesized clips.</summary>
+    public static MainSoundManager BuildSoundManager()
     {
         var go = new GameObject("MainSoundManager");
         var music = new GameObject("Music", go.transform).AddComponent<AudioSource>();
@@ -48,5 +49,6 @@ public static class HubSingletons
         m.ballDown = SoundBank.Get("ballDown");
         m.stackWin = SoundBank.Get("stackWin");
         m.stackOver = SoundBank.Get("stackOver");
+        return m;
     }
 }

@@ -49,17 +49,20 @@ public static class Widgets
         return img;
     }
 
-    /// <summary>A white panel with its soft shadow, centred, of the given size.</summary>
+    /// <summary>
+    /// A white panel with its soft shadow, centred, of the given size. The returned face is a child of a
+    /// holder that also carries the shadow (drawn first, so it stays behind); move or scale the holder.
+    /// </summary>
     public static Image Panel(Transform parent, string name, Vector2 size, Vector2? position = null)
     {
-        var shadow = Image(parent, name + "Shadow", Sprites.Shadow(64, 64, Theme.PanelRadius, 16), Theme.PanelShadow);
+        var holder = GameObject.CreateUI(name + "Holder", parent);
+        ((RectTransform)holder.transform).Place(new Vector2(0.5f, 0.5f), size, position ?? Vector2.Zero);
+        var shadow = Image(holder.transform, name + "Shadow", Sprites.Shadow(64, 64, Theme.PanelRadius, 16), Theme.PanelShadow);
         shadow.type = Playvault.Engine.UI.Image.Type.Sliced;
         shadow.raycastTarget = false;
-        shadow.rectTransform().Place(new Vector2(0.5f, 0.5f), size + new Vector2(40, 40), (position ?? Vector2.Zero) + new Vector2(0, -12));
-        var panel = RoundedRect(parent, name, Theme.Panel, Theme.PanelRadius);
-        panel.rectTransform().Place(new Vector2(0.5f, 0.5f), size, position ?? Vector2.Zero);
-        shadow.transform.SetParent(panel.transform, true);
-        shadow.transform.SetAsFirstSibling();
+        shadow.rectTransform().Place(new Vector2(0.5f, 0.5f), size + new Vector2(40, 40), new Vector2(0, -12));
+        var panel = RoundedRect(holder.transform, name, Theme.Panel, Theme.PanelRadius);
+        panel.rectTransform().Stretch();
         return panel;
     }
 
@@ -151,7 +154,7 @@ public static class Widgets
         }
         var motion = root.AddComponent<PopupMotion>();
         motion.dim = dim;
-        motion.panel = panel.transform;
+        motion.panel = panel.transform.parent!;
         root.SetActive(false);
         return (root, panel);
     }

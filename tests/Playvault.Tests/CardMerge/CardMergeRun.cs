@@ -38,7 +38,7 @@ public sealed class CardMergeRun : IDisposable
             new SceneDefinition("Splash", scene =>
             {
                 MonetisationObjects.AddTo(scene);
-                new GameObject("MainSoundManager").AddComponent<MainSoundManager>();
+                HubSingletons.BuildSoundManager();
             }),
             new SceneDefinition("Hub", _ => { }),
             CardMergeScene.Definition(),
