@@ -32,6 +32,7 @@ public static class CardMergeScene
 
     static void Build(Scene scene)
     {
+        SceneParts.SceneHooks();
         var managers = new GameObject("GameManager");
         var gm = managers.AddComponent<GameManager>();
         managers.AddComponent<GlobalKey>();

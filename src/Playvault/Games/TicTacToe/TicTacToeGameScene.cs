@@ -26,6 +26,7 @@ public sealed class TicTacToeGameScene : ISceneDefinition
 
     public void Build(Scene scene)
     {
+        SceneParts.SceneHooks();
         var cam = CreateCamera();
         cam.cullingMask = ~(1 << WinLineLayer);
         var overLayer = cam.gameObject.AddComponent<CameraLayer>();

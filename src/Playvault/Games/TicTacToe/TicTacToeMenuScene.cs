@@ -23,6 +23,7 @@ public sealed class TicTacToeMenuScene : ISceneDefinition
 
     public void Build(Scene scene)
     {
+        SceneParts.SceneHooks();
         CreateCamera();
         var canvas = UIFactory.CreateCanvas("Canvas");
 
