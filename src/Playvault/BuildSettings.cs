@@ -16,8 +16,8 @@ public static class BuildSettings
     {
         ("Splash", () => new Hub.SplashScene()),
         ("Hub", () => new Hub.HubScene()),
-        ("TicTacToeMenu", null),
-        ("TicTacToe", null),
+        ("TicTacToeMenu", () => new Games.TicTacToe.TicTacToeMenuScene()),
+        ("TicTacToe", () => new Games.TicTacToe.TicTacToeGameScene()),
         ("TilePop", null),
         ("CardMerge", Games.CardMerge.CardMergeScene.Definition),
         ("OneLine", null),

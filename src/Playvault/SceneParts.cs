@@ -21,6 +21,8 @@ public static class SceneParts
     /// <summary>Reports the scene entry to the analytics and social services; the hub also counts visits.</summary>
     public static void SceneHooks(bool hub = false)
     {
-        // Filled in by the monetisation hooks.
+        var hooks = new GameObject("SceneHooks");
+        hooks.AddComponent<Monetisation.LogEventScript>();
+        if (hub) hooks.AddComponent<Monetisation.SessionManager>();
     }
 }

@@ -53,6 +53,34 @@ public sealed class RectTransform : Transform
         sizeDelta = d;
     }
 
+    public enum Axis { Horizontal, Vertical }
+
+    public void SetSizeWithCurrentAnchors(Axis axis, float size) => SetSizeWithCurrentAnchors((int)axis, size);
+
+    /// <summary>The rectangle's lower-left corner relative to the lower-left anchor.</summary>
+    public Vector2 offsetMin
+    {
+        get => anchoredPos - sizeDeltaV * pivotV;
+        set
+        {
+            var max = offsetMax;
+            sizeDeltaV = max - value;
+            anchoredPosition = value + sizeDeltaV * pivotV;
+        }
+    }
+
+    /// <summary>The rectangle's upper-right corner relative to the upper-right anchor.</summary>
+    public Vector2 offsetMax
+    {
+        get => anchoredPos + sizeDeltaV * (Vector2.One - pivotV);
+        set
+        {
+            var min = offsetMin;
+            sizeDeltaV = value - min;
+            anchoredPosition = min + sizeDeltaV * pivotV;
+        }
+    }
+
     /// <summary>Stretches the element over its parent with the given insets.</summary>
     public void Stretch(float left = 0, float bottom = 0, float right = 0, float top = 0)
     {

@@ -44,6 +44,9 @@ public sealed class InputState
 
     public bool GetKey(KeyCode k) => held.Contains(k);
     public bool GetKeyDown(KeyCode k) => down.Contains(k);
+
+    /// <summary>Takes a key press for the caller: the rest of the frame no longer sees it go down.</summary>
+    public bool ConsumeKeyDown(KeyCode k) => down.Remove(k);
     public bool GetKeyUp(KeyCode k) => up.Contains(k);
 }
 

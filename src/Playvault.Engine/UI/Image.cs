@@ -99,8 +99,7 @@ public class Image : Graphic, IHasFill
                 bool fromRight = fillOrigin == (int)OriginHorizontal.Right;
                 var part = new Rect(fromRight ? r.xMax - w : r.x, r.y, w, r.height);
                 var uv = new Rect(fromRight ? 1f - fill : 0f, 0f, fill, 1f);
-                if (s == null) UIDraw.FillRect(backend, localToScreen, part, tint);
-                else backend.DrawSprite(s, m, UIDraw.Down(part), uv, tint);
+                DrawPart(backend, localToScreen, m, s, part, uv, tint);
                 break;
             }
             case FillMethod.Vertical:
@@ -110,14 +109,22 @@ public class Image : Graphic, IHasFill
                 var part = new Rect(r.x, fromTop ? r.yMax - h : r.y, r.width, h);
                 // Sprite rows run top-down: a fill from the bottom shows the last rows.
                 var uv = new Rect(0f, fromTop ? 0f : 1f - fill, 1f, fill);
-                if (s == null) UIDraw.FillRect(backend, localToScreen, part, tint);
-                else backend.DrawSprite(s, m, UIDraw.Down(part), uv, tint);
+                DrawPart(backend, localToScreen, m, s, part, uv, tint);
                 break;
             }
             default:
                 DrawRadial(backend, localToScreen, r, s, tint);
                 break;
         }
+    }
+
+    // A sprite with a nine-slice border (a rounded bar) fills as a shorter bar with its ends intact;
+    // any other sprite shows the filled part of its picture.
+    void DrawPart(IRenderBackend backend, in Matrix3x2 localToScreen, in Matrix3x2 m, Sprite? s, Rect part, Rect uv, Color tint)
+    {
+        if (s == null) UIDraw.FillRect(backend, localToScreen, part, tint);
+        else if (s.border != Vector4.Zero) backend.DrawSpriteSliced(s, m, UIDraw.Down(part), tint, 1f / MathF.Max(0.01f, pixelsPerUnitMultiplier));
+        else backend.DrawSprite(s, m, UIDraw.Down(part), uv, tint);
     }
 
     void DrawRadial(IRenderBackend backend, in Matrix3x2 localToScreen, Rect r, Sprite? s, Color tint)

@@ -32,9 +32,15 @@ internal static class LayoutPass
         for (int i = 0; i < children.Count; i++) Walk(children[i], axis, force);
     }
 
+    // A broken layout would otherwise log every frame; each component reports once.
+    static readonly System.Runtime.CompilerServices.ConditionalWeakTable<Behaviour, object> reported = new();
+
     static void Safe(Behaviour b, Action a)
     {
         try { a(); }
-        catch (Exception e) { Log.Exception(e, $"{b.GetType().Name} layout on '{b.gameObject.name}'"); }
+        catch (Exception e)
+        {
+            if (reported.TryAdd(b, reported)) Log.Exception(e, $"{b.GetType().Name} layout on '{b.gameObject.name}'");
+        }
     }
 }

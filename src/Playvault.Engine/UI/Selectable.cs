@@ -96,9 +96,10 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
 
     static Color Greyed(Color c)
     {
+        // Nearly all colour goes, and a little brightness; the control stays opaque so it still reads as a control.
         float lum = 0.299f * c.r + 0.587f * c.g + 0.114f * c.b;
-        var grey = new Color(lum * 0.9f, lum * 0.9f, lum * 0.9f, c.a);
-        return Color.LerpUnclamped(c, grey, 0.8f) with { a = c.a * 0.7f };
+        var grey = new Color(lum * 0.85f, lum * 0.85f, lum * 0.85f, c.a);
+        return Color.LerpUnclamped(c, grey, 0.9f);
     }
 
     // ---- pointer ----

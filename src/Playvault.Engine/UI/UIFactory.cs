@@ -10,10 +10,10 @@ namespace Playvault.Engine.UI;
 public static class UIFactory
 {
     /// <summary>
-    /// Makes a white rounded-rectangle sprite, nine-sliced at its corners, for a corner radius; set by
-    /// the rendering side at start-up. Without it panels and buttons have square corners.
+    /// Makes the white rounded-rectangle sprite, nine-sliced at its corners, that panels, buttons and
+    /// toggles with a corner radius are drawn with; null gives them square corners.
     /// </summary>
-    public static Func<float, Sprite?>? RoundedSprite { get; set; }
+    public static Func<float, Sprite?>? RoundedSprite { get; set; } = Sprites.RoundedRectSliced;
 
     /// <summary>Height of the darker band under buttons.</summary>
     public const float ButtonEdge = 10f;

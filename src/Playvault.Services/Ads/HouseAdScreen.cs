@@ -101,7 +101,10 @@ internal sealed class HouseAdScreen : IScreenLayer, IPointerRaycaster
     void Tick()
     {
         var s = Current;
-        if (s == null || s.CountdownDone) return;
+        if (s == null) return;
+        // The back key closes the ad in front, as it does on a phone, and goes no further.
+        if (ctx.Input.ConsumeKeyDown(KeyCode.Escape)) { CloseCurrent(); return; }
+        if (s.CountdownDone) return;
         if (Now - s.StartedAt + 1e-9 < s.Duration) return;
         s.CountdownDone = true;
         s.OnCountdownDone?.Invoke();

@@ -24,6 +24,9 @@ public sealed class SplashScene : ISceneDefinition
         spinner.rectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(128, 128), new Vector2(0, -120));
         spinner.gameObject.AddComponent<Preloader>();
         new GameObject("SplashScreen").AddComponent<SplashScreen>();
+        var sdk = new GameObject("Sdk");
+        sdk.AddComponent<Monetisation.AnalyticsBootstrap>();
+        sdk.AddComponent<Monetisation.SocialSdkScript>();
 
         HubSingletons.Build(scene);
     }

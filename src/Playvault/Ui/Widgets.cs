@@ -50,21 +50,19 @@ public static class Widgets
     }
 
     /// <summary>
-    /// A white panel with its soft shadow, centred, of the given size. The returned element is the
-    /// panel's frame (it takes the pointer and holds the content); the shadow and the white face are its
-    /// first two children, so that they draw under whatever is added to it.
+    /// A white panel with its soft shadow, centred, of the given size. The returned face is a child of a
+    /// holder that also carries the shadow (drawn first, so it stays behind); move or scale the holder.
     /// </summary>
     public static Image Panel(Transform parent, string name, Vector2 size, Vector2? position = null)
     {
-        var panel = Image(parent, name, null, Color.clear);
-        panel.rectTransform().Place(new Vector2(0.5f, 0.5f), size, position ?? Vector2.Zero);
-        var shadow = Image(panel.transform, name + "Shadow", Sprites.Shadow(64, 64, Theme.PanelRadius, 16), Theme.PanelShadow);
+        var holder = GameObject.CreateUI(name + "Holder", parent);
+        ((RectTransform)holder.transform).Place(new Vector2(0.5f, 0.5f), size, position ?? Vector2.Zero);
+        var shadow = Image(holder.transform, name + "Shadow", Sprites.Shadow(64, 64, Theme.PanelRadius, 16), Theme.PanelShadow);
         shadow.type = Playvault.Engine.UI.Image.Type.Sliced;
         shadow.raycastTarget = false;
-        shadow.rectTransform().Stretch(-20, -20 - 12, -20, -20 + 12);
-        var face = RoundedRect(panel.transform, name + "Face", Theme.Panel, Theme.PanelRadius);
-        face.rectTransform().Stretch();
-        face.raycastTarget = false;
+        shadow.rectTransform().Place(new Vector2(0.5f, 0.5f), size + new Vector2(40, 40), new Vector2(0, -12));
+        var panel = RoundedRect(holder.transform, name, Theme.Panel, Theme.PanelRadius);
+        panel.rectTransform().Stretch();
         return panel;
     }
 
@@ -156,7 +154,7 @@ public static class Widgets
         }
         var motion = root.AddComponent<PopupMotion>();
         motion.dim = dim;
-        motion.panel = panel.transform;
+        motion.panel = panel.transform.parent!;
         root.SetActive(false);
         return (root, panel);
     }

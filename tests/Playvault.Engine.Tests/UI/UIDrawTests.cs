@@ -129,6 +129,10 @@ public class UIDrawTests
         image!.sprite = new Sprite("bar", 20, 10);
         var op = DrawFrame().ops.Single();
         Assert.Equal(("sprite", new Rect(x, y, w, h), new Rect(u, v, uw, vh)), (op.kind, op.bounds, op.uv));
+        // A rounded bar (a sliced sprite) is drawn whole into the filled part, keeping its ends.
+        image.sprite = new Sprite("rounded", 20, 20) { border = new Vector4(8) };
+        op = DrawFrame().ops.Single();
+        Assert.Equal(("sliced", new Rect(x, y, w, h)), (op.kind, op.bounds));
     }
 
     static float Saturation(Color c) => MathF.Max(c.r, MathF.Max(c.g, c.b)) - MathF.Min(c.r, MathF.Min(c.g, c.b));

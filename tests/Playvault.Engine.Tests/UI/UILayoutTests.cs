@@ -33,6 +33,13 @@ public class UILayoutTests
             child.anchoredPosition = new Vector2(apX, apY);
         });
         Assert.Equal(new Rect(rx, ry, rw, rh), child!.rect);
+        // The same rectangle set through its corner offsets.
+        var (min, max) = (child.offsetMin, child.offsetMax);
+        child.sizeDelta = new Vector2(7, 9);
+        child.anchoredPosition = new Vector2(3, 4);
+        child.offsetMin = min;
+        child.offsetMax = max;
+        Assert.Equal(new Rect(rx, ry, rw, rh), child.rect);
         var corners = new Vector3[4];
         child.GetWorldCorners(corners);
         var centre = (corners[0] + corners[2]) / 2f;

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Playvault.Engine;
+using Playvault.Engine.UI;
 using Playvault.Games.Bounce;
 
 namespace Playvault.Tests.Bounce;
@@ -246,7 +247,7 @@ public class BounceGameTests
         Assert.True(run.Gm.isFail);
 
         var old = run.Gm;
-        run.Host.ClickUI(run.Gm.Fail_Popup.transform.Find($"Panel/{button}")!.gameObject);
+        run.Host.ClickUI(run.Gm.Fail_Popup.GetComponentsInChildren<Button>().Single(b => b.name == button).gameObject);
         run.Host.Step(2);
 
         if (button == "Home")

@@ -50,19 +50,15 @@ public sealed class AppRun : IDisposable
     }
 
     /// <summary>Loads the splash; the singletons wake and start the fetch.</summary>
-    public AppRun Start()
+    public AppRun Start(bool appScenes = false)
     {
-        Host.Start(Scenes(), SplashIndex);
+        Host.Start(appScenes ? BuildSettings.Scenes() : Scenes(), SplashIndex);
         return this;
     }
 
     public static ISceneDefinition[] Scenes() => new ISceneDefinition[]
     {
-        new SceneDefinition("Splash", scene =>
-        {
-            MonetisationObjects.AddTo(scene);
-            HubSingletons.BuildSoundManager();
-        }),
+        new SceneDefinition("Splash", HubSingletons.Build),
         new SceneDefinition("Hub", _ => new GameObject("MainMenu").AddComponent<FakeHubMenu>()),
         new SceneDefinition("Game", _ => new GameObject("GameRoot")),
     };
@@ -71,6 +67,13 @@ public sealed class AppRun : IDisposable
     public AdManager Ads => AdManager.instance;
     public RecordingAdsService RecAds => Services!.Ads;
     public int ActiveIndex => Host.ActiveScene.buildIndex;
+
+    /// <summary>Presses a popup's OK button like a player.</summary>
+    public void ClickOk(GameObject popup)
+    {
+        var ok = popup.GetComponentInChildren<Playvault.Engine.UI.Button>() ?? throw new InvalidOperationException($"{popup.name} has no button");
+        Host.ClickUI(ok.gameObject);
+    }
 
     public bool RunUntil(Func<bool> condition, double realSeconds = 15) => Host.RunUntilReal(condition, realSeconds);
 

@@ -31,7 +31,7 @@ public class FetcherTests
         Assert.True(run.ReachHub());
         Assert.True(run.Api.forceUpdatePopup.activeSelf);
 
-        run.Api.OnClick_ForceUpdateOkBtn();
+        run.ClickOk(run.Api.forceUpdatePopup);
         run.Host.Step(5);
         Assert.Equal(new[] { GlobalVariables.rateURL }, Application.openedURLs);
         Assert.StartsWith("https://", GlobalVariables.rateURL);
@@ -57,6 +57,9 @@ public class FetcherTests
         double down = Time.realtimeSinceStartupAsDouble;
         Assert.True(run.RunUntil(() => popup.activeSelf));
         Assert.InRange(Time.realtimeSinceStartupAsDouble - down, 0, 10.5);
+        // The popup covers the scene: a touch anywhere lands on it.
+        var hit = EventSystem.current.Raycast(new System.Numerics.Vector2(100, 1800)).gameObject;
+        Assert.True(hit != null && hit.transform.IsChildOf(popup.transform), $"the touch hit {hit?.name}");
 
         int refreshesWhileDown = menu.refreshes;
         run.Server.Online = true;
@@ -77,7 +80,7 @@ public class FetcherTests
 
         // Still down: OK changes nothing.
         int probes = run.Server.ProbeRequests;
-        run.Api.OnClick_InternetOkBtn();
+        run.ClickOk(run.Api.internetPopup);
         Assert.True(run.RunUntil(() => run.Server.ProbeRequests > probes));
         run.RunFor(0.5);
         Assert.True(run.Api.internetPopup.activeSelf);
@@ -89,7 +92,7 @@ public class FetcherTests
         run.Server.Online = true;
         int fetches = run.Server.ConfigRequests;
         double pressed = Time.realtimeSinceStartupAsDouble;
-        run.Api.OnClick_InternetOkBtn();
+        run.ClickOk(run.Api.internetPopup);
         Assert.True(run.RunUntil(() => !run.Api.internetPopup.activeSelf));
         Assert.InRange(Time.realtimeSinceStartupAsDouble - pressed, 0, 2);
         Assert.True(run.FetchesServed(fetches + 1));

@@ -80,6 +80,34 @@ public class HouseAdsTests
         Assert.Equal(new[] { "opening", "reward", "closed" }, log);
     }
 
+    sealed class BackKeyProbe : MonoBehaviour
+    {
+        public int presses;
+        protected override void Update() { if (Input.GetKeyDown(KeyCode.Escape)) presses++; }
+    }
+
+    [Fact]
+    public void The_back_key_closes_the_ad_in_front_and_does_not_reach_the_scene()
+    {
+        using var host = new HeadlessHost();
+        BackKeyProbe? probe = null;
+        host.Start(new[] { new SceneDefinition("S", _ => probe = new GameObject("probe").AddComponent<BackKeyProbe>()) });
+        var ads = new HouseAdsService(host.Context);
+        var closed = 0;
+        var ad = ads.CreateInterstitial("house-i");
+        ad.OnAdClosed += () => closed++;
+        ad.LoadAd(AdRequest.Default);
+        host.RunFor(1);
+        ad.Show();
+        host.Step();
+        host.PressKey(KeyCode.Escape);
+        Assert.False(ads.IsShowingFullScreen);
+        Assert.Equal(1, closed);
+        Assert.Equal(0, probe!.presses);
+        host.PressKey(KeyCode.Escape);
+        Assert.Equal(1, probe.presses);
+    }
+
     [Fact]
     public void A_full_screen_ad_takes_every_touch_and_a_banner_only_its_strip()
     {

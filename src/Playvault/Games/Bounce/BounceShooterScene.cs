@@ -43,11 +43,8 @@ public sealed class BounceShooterScene : ISceneDefinition
 
     public void Build(Scene scene)
     {
-        var camObject = new GameObject("Main Camera") { tag = "MainCamera" };
-        camObject.transform.position = new Vector3(0, 0, -10);
-        var cam = camObject.AddComponent<Camera>();
-        cam.orthographicSize = 9.6f;
-        cam.backgroundGradient = (Theme.BackgroundTop, Theme.BackgroundBottom);
+        var cam = SceneParts.Camera(9.6f);
+        SceneParts.SceneHooks();
 
         BuildField();
 
