@@ -36,16 +36,20 @@ public class AimGuide : MonoBehaviour
         {
             var next = p + vel * dt + 0.5f * g * dt * dt;
             hit = Physics2D.Linecast(p, next, layerMask);
+            var end = hit ? hit.point : next;
+            // Dots every `spacing` units along the path, wherever they fall within this step.
+            float length = Vector2.Distance(p, end);
+            float along = spacing - sinceDot;
+            while (along <= length && shown < dots.Length)
+            {
+                Place(dots[shown], Vector2.Lerp(p, end, along / length), shown, dots.Length);
+                shown++;
+                along += spacing;
+            }
+            sinceDot = length - (along - spacing);
             if (hit) break;
-            sinceDot += Vector2.Distance(p, next);
             p = next;
             vel += g * dt;
-            if (sinceDot >= spacing)
-            {
-                sinceDot = 0f;
-                Place(dots[shown], p, shown, dots.Length);
-                shown++;
-            }
         }
         for (int i = 0; i < dots.Length; i++) dots[i].gameObject.SetActive(i < shown);
         if (hitMarker != null)

@@ -302,8 +302,8 @@ public sealed class BounceShooterScene : ISceneDefinition
         guide.launcher = player;
         guide.muzzle = muzzle;
         guide.gravityScale = BallGravityScale;
-        guide.spacing = 0.5f;
-        var dots = new Transform[16];
+        guide.spacing = 0.42f;
+        var dots = new Transform[28];
         for (int i = 0; i < dots.Length; i++)
             dots[i] = Sprite(guideObject.transform, $"Dot{i}", Sprites.Circle(18), Color.white.WithAlpha(0.85f), "Front", 5).transform;
         guide.dots = dots;
