@@ -63,6 +63,8 @@ public class BounceGameTests
     [InlineData(0.2f, 0.6f, -25f, 1)]
     [InlineData(-3.0f, 0.35f, -155f, -1)]
     [InlineData(-0.2f, 0.6f, -155f, -1)]
+    [InlineData(2.0f, 1.5f, -25f, 1)]       // on the top bar, beside its title
+    [InlineData(-1.5f, 1.5f, -155f, -1)]
     public void Aiming_above_the_launcher_fires_down_to_the_side_of_the_pointer(float dx, float dy, float launcherAngle, int side)
     {
         using var run = new BounceRun();
@@ -264,11 +266,16 @@ public class BounceGameTests
         Assert.All(run.Blocks, b => Assert.InRange(b.Count, 1, 4));
     }
 
-    [Fact]
-    public void The_back_key_goes_home_with_a_going_back_interstitial()
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_back_key_and_the_home_button_go_home_with_a_going_back_interstitial(bool backKey)
     {
         using var run = new BounceRun();
-        run.Host.PressKey(KeyCode.Escape);
+        if (backKey) run.Host.PressKey(KeyCode.Escape);
+        else run.Host.ClickUI(GameObject.Find("BackButton")!);
+        Assert.False(GameManager.IsShoot);    // the press on the button was no shot
+        run.Host.Step();
         Assert.Equal(BounceRun.HubIndex, run.ActiveIndex);
         Assert.Equal(new[] { 2 }, run.InterstitialRequests);
         Assert.Equal(1, run.Audio.Count("buttonClick"));

@@ -331,7 +331,11 @@ public sealed class BounceShooterScene : ISceneDefinition
         var (home, title, counter) = Widgets.TopBar(canvas.transform, "Bounce Shooter");
         homeButton = home;
         var bar = home.transform.parent!;
-        bar.gameObject.AddComponent<Image>().color = Theme.BackgroundBottom.WithAlpha(0.92f);
+        // The bar's backdrop lets the pointer through: only its button is a control, so a press on the
+        // rest of the bar (above the launcher) aims like anywhere else.
+        var backdrop = bar.gameObject.AddComponent<Image>();
+        backdrop.color = Theme.BackgroundBottom.WithAlpha(0.92f);
+        backdrop.raycastTarget = false;
         bar.SetAsFirstSibling();
         title.rectTransform().Place(new Vector2(0.5f, 1), new Vector2(620, 100), new Vector2(0, -78));
 
