@@ -23,7 +23,7 @@ public class BallHandler : MonoBehaviour
 
     /// <summary>The world area a ball may be in (authored with the walls).</summary>
     public Rect field = new(-6f, -10.5f, 12f, 21f);
-    public float maxFlightSeconds = 15f;
+    public float maxFlightSeconds = 12f;
     public float stallSpeed = 0.4f;
     public float stallSeconds = 2.5f;
 

@@ -27,7 +27,7 @@ public sealed class BounceShooterScene : ISceneDefinition
     public const float PointSpacing = 1.4f;
     public const int PointsPerRow = 7;
     public const float BallRadius = 0.14f;
-    public const float BallGravityScale = 1.4f;
+    public const float BallGravityScale = 2f;
     public static readonly Vector2 BlockSize = new(1.15f, 0.95f);
 
     /// <summary>How often a pickup is drawn for a point: one plus among this many templates of the row.</summary>
@@ -48,7 +48,7 @@ public sealed class BounceShooterScene : ISceneDefinition
 
         BuildField();
 
-        var ballMaterial = new PhysicsMaterial2D("Ball") { friction = 0f, bounciness = 0.8f };
+        var ballMaterial = new PhysicsMaterial2D("Ball") { friction = 0f, bounciness = 0.7f };
         var particle = BuildBurstTemplate();
         var block = BuildBlockTemplate();
         var plus = BuildPlusTemplate();
