@@ -1,7 +1,6 @@
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.Hosting;
-using Playvault.Engine.UI;
 using Playvault.Games.Bounce;
 using Playvault.Hub;
 using Playvault.Monetisation;
