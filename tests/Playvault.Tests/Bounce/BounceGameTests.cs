@@ -190,13 +190,16 @@ public class BounceGameTests
         Assert.Equal(4, GameManager.NumberOfBall);
     }
 
-    [Fact]
-    public void A_row_with_no_block_left_is_removed_silently_at_the_line()
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]      // a pickup nobody took is no block: it leaves with its row
+    public void A_row_with_no_block_left_is_removed_silently_at_the_line(bool withPlus)
     {
         using var run = new BounceRun();
         var top = run.Rows.OrderByDescending(r => r.localPosition.Y).First();
         foreach (var block in top.GetComponentsInChildren<Enemy>()) EngineObject.DestroyImmediate(block.gameObject);
         foreach (var plus in top.GetComponentsInChildren<PlusSign>()) EngineObject.DestroyImmediate(plus.gameObject);
+        if (withPlus) EngineObject.Instantiate(run.PlusTemplate, top.GetComponent<EnemyGenerator>()!.EnemyPoints[3], false);
 
         RaiseUntilGone(run, top);
 
