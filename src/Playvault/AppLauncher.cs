@@ -79,7 +79,7 @@ public static class AppLauncher
     {
         if (options.Scene is string name)
         {
-            if (SceneManager.GetBuildIndexByName(name) is var _ && !BuildSettings.AllSceneNames.Contains(name))
+            if (!BuildSettings.AllSceneNames.Contains(name))
                 Log.Warning($"--scene {name}: no such scene");
             else
             {

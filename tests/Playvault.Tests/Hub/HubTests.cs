@@ -238,4 +238,22 @@ public class HubTests
         Assert.Equal(1, runs);
         Time.timeScale = 1f;
     }
+
+    [Fact]
+    public void Every_scene_keeps_its_build_index_and_a_game_not_built_yet_shows_its_way_home()
+    {
+        var names = BuildSettings.Scenes().Select(s => s.Name).ToArray();
+        Assert.Equal(new[]
+        {
+            "Splash", "Hub", "TicTacToeMenu", "TicTacToe", "TilePop", "CardMerge", "OneLine", "KnifeThrow",
+            "StackGame", "BounceShooter", "BlockPuzzle", "WaterSortMainMenu", "WaterSortMain", "BubbleShooter",
+        }, names);
+        var unbuilt = names.FirstOrDefault(n => !BuildSettings.IsBuilt(n));
+        if (unbuilt == null) return;
+        using var app = new AppHarness().StartToHub();
+        app.Open(unbuilt);
+        Assert.Equal(unbuilt, app.ActiveScene);
+        app.Host.PressKey(KeyCode.Escape);
+        Assert.Equal("Hub", app.ActiveScene);
+    }
 }
