@@ -18,7 +18,6 @@ public static class AppServices
         AppSettings.ProbeUrl = options.ProbeUrl ?? "";
         if (options.Demo) ctx.Set(DemoMode.Start(ctx.ContentRoot));
         PlayServices.InstallDesktop(ctx, dataDir);
-        DesktopShareSheet.CopyToClipboard = text => Clipboard.text = text;
     }
 
     public static void Shutdown(EngineContext ctx)

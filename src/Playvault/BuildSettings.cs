@@ -4,7 +4,8 @@ namespace Playvault;
 
 /// <summary>
 /// The scene list in build order. The hub's game buttons load scenes by name; the tic-tac-toe and
-/// water sort pairs stay adjacent. A scene without a builder yet is not in the build.
+/// water sort pairs stay adjacent. A game without a builder yet is not in the build: its place holds a
+/// stand-in scene so that every other scene keeps its build index.
 /// </summary>
 public static class BuildSettings
 {
@@ -16,14 +17,14 @@ public static class BuildSettings
     {
         ("Splash", () => new Hub.SplashScene()),
         ("Hub", () => new Hub.HubScene()),
-        ("TicTacToeMenu", null),
-        ("TicTacToe", null),
+        ("TicTacToeMenu", () => new Games.TicTacToe.TicTacToeMenuScene()),
+        ("TicTacToe", () => new Games.TicTacToe.TicTacToeGameScene()),
         ("TilePop", null),
         ("CardMerge", Games.CardMerge.CardMergeScene.Definition),
         ("OneLine", null),
         ("KnifeThrow", null),
         ("StackGame", null),
-        ("BounceShooter", null),
+        ("BounceShooter", () => new Games.Bounce.BounceShooterScene()),
         ("BlockPuzzle", null),
         ("WaterSortMainMenu", null),
         ("WaterSortMain", null),
@@ -33,17 +34,11 @@ public static class BuildSettings
     /// <summary>Every scene name in build order, built or not.</summary>
     public static IEnumerable<string> AllSceneNames => order.Select(o => o.name);
 
-    /// <summary>The scenes that are built, in build order; the first two are always the splash and the hub.</summary>
+    /// <summary>Every scene in build order; a game not built yet is its stand-in.</summary>
     public static IReadOnlyList<ISceneDefinition> Scenes()
-    {
-        var list = new List<ISceneDefinition>();
-        foreach (var (name, builder) in order)
-            if (builder != null) list.Add(builder());
-            else if (list.Count < 2) list.Add(new SceneDefinition(name, _ => { }));
-        return list;
-    }
+        => order.Select(o => o.builder?.Invoke() ?? new Hub.ComingSoonScene(o.name)).ToList();
 
     /// <summary>True when the named scene is part of the build.</summary>
     public static bool IsBuilt(string sceneName)
-        => order.Any(o => o.name == sceneName && o.builder != null) || sceneName is "Splash" or "Hub";
+        => order.Any(o => o.name == sceneName && o.builder != null);
 }

@@ -228,4 +228,19 @@ public class CoreTests
 
     static void AssertClose(Vector3 expected, Vector3 actual)
         => Assert.True(Vector3.Distance(expected, actual) < 1e-4f, $"expected {expected}, got {actual}");
+
+    [Fact]
+    public void Resources_load_text_by_path_without_extension_and_never_leave_the_content_folder()
+    {
+        using var host = Host(("A", _ => { }));
+        var root = Directory.CreateTempSubdirectory("pv-content-").FullName;
+        Directory.CreateDirectory(Path.Combine(root, "Levels"));
+        File.WriteAllText(Path.Combine(root, "Levels", "Data.txt"), "board");
+        File.WriteAllText(Path.Combine(Path.GetDirectoryName(root)!, "outside.txt"), "secret");
+        host.Context.ContentRoot = root;
+        Assert.Equal("board", Resources.LoadText("Levels/Data")?.text);
+        Assert.Null(Resources.LoadText("Levels/Missing"));
+        Assert.Null(Resources.LoadText("../outside"));
+        Assert.Null(Resources.LoadText("/etc/hostname"));
+    }
 }

@@ -11,17 +11,13 @@ public sealed class DesktopShareSheet : IShareSheet
     string text = "";
     Action<ShareResult, string>? callback;
 
-    /// <summary>Where the text goes; the host installs the clipboard and the toast.</summary>
-    public static Action<string>? CopyToClipboard { get; set; }
-    public static Action<string>? ShowToast { get; set; }
-
     public void SetText(string value) => text = value;
     public void SetCallback(Action<ShareResult, string> value) => callback = value;
 
     public void Share()
     {
-        CopyToClipboard?.Invoke(text);
-        ShowToast?.Invoke("Link copied to the clipboard");
+        Clipboard.text = text;
+        Toast.Current.Show("Link copied to the clipboard · 链接已复制");
         Log.Info($"share: {text}");
         var queue = MainThreadQueue.Current;
         var done = callback;

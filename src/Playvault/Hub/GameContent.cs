@@ -17,9 +17,18 @@ public class GameContent : MonoBehaviour
         if (!BuildSettings.IsBuilt(sceneName))
         {
             btn.interactable = false;
+            ShowLock();
             return;
         }
         btn.onClick.AddListener(LoadScene);
+    }
+
+    /// <summary>A lock in the card's corner tells the player the game is coming.</summary>
+    void ShowLock()
+    {
+        var badge = Ui.Widgets.Image(transform, "Lock", Icons.Get(IconKind.Lock, 96), new Color(1, 1, 1, 0.85f));
+        badge.raycastTarget = false;
+        Ui.Widgets.rectTransform(badge).Place(new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(56, 56), new System.Numerics.Vector2(-44, -44));
     }
 
     public void LoadScene()

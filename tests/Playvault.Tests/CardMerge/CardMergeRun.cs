@@ -3,56 +3,43 @@ using Playvault.Engine;
 using Playvault.Engine.Hosting;
 using Playvault.Engine.UI;
 using Playvault.Games.CardMerge;
-using Playvault.Hub;
-using Playvault.Monetisation;
-using Playvault.Services;
 
 namespace Playvault.Tests.CardMerge;
 
 /// <summary>
-/// The card merge scene on the headless host, entered from a small splash that holds the hub-wide
-/// singletons, with a data folder and a content folder of its own. Boards are laid out through the
+/// The card merge scene of the real app on the headless host, opened from the hub, with a data folder
+/// and a content folder of its own. Boards are laid out through the
 /// game's own snapshot path, and cards are moved by dragging them like a player.
 /// </summary>
 public sealed class CardMergeRun : IDisposable
 {
-    public HeadlessHost Host { get; }
+    public AppHarness App { get; }
+    public HeadlessHost Host => App.Host;
     public string DataDir { get; }
     public string ContentDir { get; }
 
+    /// <summary>Starts the app, reaches the hub, runs <paramref name="beforeScene"/> and opens the card game.</summary>
     public CardMergeRun(int seed = 7, Action? beforeScene = null)
     {
-        AppSettings.ConfigUrl = "";
-        AppSettings.ProbeUrl = "";
         var temp = Path.Combine(Path.GetTempPath(), "cardmerge-test-" + Guid.NewGuid().ToString("N")[..10]);
         DataDir = Path.Combine(temp, "data");
         ContentDir = Path.Combine(temp, "content");
         Directory.CreateDirectory(DataDir);
         Directory.CreateDirectory(ContentDir);
 
-        Host = new HeadlessHost(seed);
-        PlayServices.InstallRecording(Host.Context);
+        App = new AppHarness(seed: seed);
         ApplicationState.Of(Host.Context).DataPath = DataDir;
-        Host.Start(new ISceneDefinition[]
-        {
-            new SceneDefinition("Splash", scene =>
-            {
-                MonetisationObjects.AddTo(scene);
-                HubSingletons.BuildSoundManager();
-            }),
-            new SceneDefinition("Hub", _ => { }),
-            CardMergeScene.Definition(),
-        }, 0);
+        App.StartToHub();
         beforeScene?.Invoke();
-        Host.LoadSceneNow(CardMergeScene.Name);
-        Host.Step();
+        App.Open(CardMergeScene.Name);
+        Assert.Equal(CardMergeScene.Name, App.ActiveScene);
     }
 
     public GameManager Game => GameManager.instance;
 
     public void Dispose()
     {
-        Host.Dispose();
+        App.Dispose();
         try { Directory.Delete(Path.GetDirectoryName(DataDir)!, recursive: true); } catch (IOException) { }
     }
 
@@ -132,7 +119,7 @@ public sealed class CardMergeRun : IDisposable
     /// <summary>Lets merges, clearings and growing placeholders finish.</summary>
     public void Settle(double seconds = 6) => Host.RunFor(seconds);
 
-    public void Click(GameObject button) => Host.ClickUI(button);
+    public void Click(string name) => App.Click(name);
 
-    public GameObject Find(string name) => GameObject.Find(name) ?? throw new InvalidOperationException($"no '{name}' in the scene");
+    public AudioRecorder Audio => App.Audio;
 }

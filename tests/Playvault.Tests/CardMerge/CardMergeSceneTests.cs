@@ -187,10 +187,82 @@ public class CardMergeSceneTests
         run.DropOn(0);
         run.Settle();
         Assert.Equal("高分 : 0", run.Game.txtHighScore.text);
-        run.Click(run.Find("RestartButton"));
+        run.Click("RestartButton");
         run.Host.Step(2);
         Assert.Equal("高分 : 56", run.Game.txtHighScore.text);
         Assert.Equal("得分 : 0", run.Game.txtScore.text);
         for (int i = 0; i < CardRules.ColumnCount; i++) Assert.Equal(new[] { 0 }, run.Column(i));
+    }
+
+    [Fact]
+    public void Drops_merges_clearings_and_the_end_play_their_hub_sounds()
+    {
+        using var run = new CardMergeRun();
+        var full = new[] { 2, 4, 8, 2, 4, 8, 2, 16 };
+        run.Arrange(new[] { new[] { 8, 4, 2 }, new[] { 0 }, new[] { 64, 1024 }, full, full }, new[] { 1024, 2, 2 });
+        run.Audio.Clear();
+        run.DropOn(1);                       // onto a placeholder
+        run.Settle(1);
+        Assert.Equal(1, run.Audio.Count("putCard"));
+        Assert.Equal(0, run.Audio.Count("mergeCard"));
+
+        run.DropOn(0);                       // 8, 4, 2 and a 2: three merges, then the chain stops
+        run.Settle(2);
+        Assert.Equal(3, run.Audio.Count("mergeCard"));
+        Assert.Equal(2, run.Audio.Count("putCard"));
+
+        run.DropOn(2);                       // 1024 onto 1024: the column clears
+        run.Settle();
+        Assert.Equal(1, run.Audio.Count("oneColCompleteCard"));
+        Assert.Equal(0, run.Audio.Count("cardOver"));
+    }
+
+    [Fact]
+    public void The_end_of_the_game_plays_its_sound_and_asks_for_a_result_interstitial()
+    {
+        using var run = new CardMergeRun();
+        var full = new[] { 2, 4, 8, 2, 4, 8, 2, 16 };
+        run.Arrange(new[] { full, full, full, full, new[] { 2, 4, 8, 2, 4, 8, 64 } }, new[] { 2, 2, 32 });
+        run.DropOn(4);
+        Assert.Equal(1, run.Audio.Count("cardOver"));
+        Assert.Equal(3, run.App.InterstitialRequests[^1]);
+    }
+
+    [Fact]
+    public void The_back_button_and_the_back_key_go_home_through_a_going_back_interstitial()
+    {
+        using var run = new CardMergeRun();
+        run.Click("BackButton");
+        run.Host.Step(2);
+        Assert.Equal("Hub", run.App.ActiveScene);
+        Assert.Equal(2, run.App.InterstitialRequests[^1]);
+
+        run.App.Open(CardMergeScene.Name);
+        int asked = run.App.InterstitialRequests.Count;
+        run.Host.PressKey(KeyCode.Escape);
+        run.Host.Step(2);
+        Assert.Equal("Hub", run.App.ActiveScene);
+        Assert.Equal(asked + 1, run.App.InterstitialRequests.Count);
+        Assert.Equal(2, run.App.InterstitialRequests[^1]);
+    }
+
+    [Theory]
+    [InlineData("key", "Hub")]
+    [InlineData("GameOverHomeButton", "Hub")]
+    [InlineData("GameOverRestartButton", "CardMerge")]
+    public void On_the_game_over_panel_the_back_key_answers_with_the_panel_home_button(string press, string scene)
+    {
+        using var run = new CardMergeRun();
+        var full = new[] { 2, 4, 8, 2, 4, 8, 2, 16 };
+        run.Arrange(new[] { full, full, full, full, new[] { 2, 4, 8, 2, 4, 8, 64 } }, new[] { 2, 2, 32 });
+        run.DropOn(4);
+        Assert.True(run.Game.gameOverPanel.activeSelf);
+        int asked = run.App.InterstitialRequests.Count;
+        if (press == "key") run.Host.PressKey(KeyCode.Escape); else run.Click(press);
+        run.Host.Step(2);
+        Assert.Equal(scene, run.App.ActiveScene);
+        // The panel's buttons ask for no going-back interstitial; the game's back button did not run.
+        Assert.Equal(asked, run.App.InterstitialRequests.Count);
+        if (scene == "CardMerge") Assert.False(run.Game.gameOverPanel.activeSelf);
     }
 }

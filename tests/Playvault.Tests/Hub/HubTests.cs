@@ -2,6 +2,7 @@ using Playvault.Engine;
 using Playvault.Engine.UI;
 using Playvault.Hub;
 using Playvault.Monetisation;
+using Playvault.Services;
 
 namespace Playvault.Tests.Hub;
 
@@ -191,5 +192,68 @@ public class HubTests
         Assert.False(MainSoundManager.Instance.IsMusicOn);
         Assert.False(MainSoundManager.Instance.audioForMusic.isPlaying);
         Assert.Equal(0, second.Audio.Count(SoundBank.Music));
+    }
+
+    [Fact]
+    public void Share_copies_the_invitation_and_keeps_the_foreground_ad_away_until_just_after_it_returns()
+    {
+        using var app = new AppHarness().StartToHub();
+        app.Click("ShareButton");
+        Assert.Equal(GlobalVariables.shareURL, Clipboard.text);
+        Assert.StartsWith("Hey! download and enjoy Playvault https://", Clipboard.text);
+        Assert.True(AdManager.instance.isAppRunning);
+        Assert.Equal("Link copied to the clipboard · 链接已复制", Toast.Current.Showing);
+        app.Host.RunFor(0.3);
+        Assert.True(AdManager.instance.isAppRunning);
+        app.Host.RunFor(0.5);
+        Assert.False(AdManager.instance.isAppRunning);
+    }
+
+    [Fact]
+    public void Rate_and_policy_open_their_web_pages_and_rate_leaves_the_foreground_flag_alone()
+    {
+        using var app = new AppHarness().StartToHub();
+        app.Click("RateButton");
+        Assert.False(AdManager.instance.isAppRunning);
+        app.Click("PolicyButton");
+        Assert.Equal(new[] { GlobalVariables.rateURL, GlobalVariables.policyURL }, Application.openedURLs);
+        Assert.Equal("https://play.google.com/store/apps/details?id=" + Application.identifier, GlobalVariables.rateURL);
+    }
+
+    [Fact]
+    public void AfterDelay_runs_once_on_wall_clock_time_across_scene_loads_and_a_throwing_action_is_logged()
+    {
+        using var app = new AppHarness(extraScenes: FixtureGame(false)).StartToHub();
+        int runs = 0;
+        Time.timeScale = 0f;
+        GlobalVariables.AfterDelay(0.5f, () => runs++);
+        GlobalVariables.AfterDelay(0.2f, () => throw new InvalidOperationException("delayed boom"));
+        SceneManager.LoadScene("FixtureGame");
+        app.Host.RunFor(0.4);
+        Assert.Equal(0, runs);
+        Assert.True(app.Host.LogLines.Contains("delayed boom"));
+        app.Host.RunFor(0.2);
+        Assert.Equal(1, runs);
+        app.Host.RunFor(1);
+        Assert.Equal(1, runs);
+        Time.timeScale = 1f;
+    }
+
+    [Fact]
+    public void Every_scene_keeps_its_build_index_and_a_game_not_built_yet_shows_its_way_home()
+    {
+        var names = BuildSettings.Scenes().Select(s => s.Name).ToArray();
+        Assert.Equal(new[]
+        {
+            "Splash", "Hub", "TicTacToeMenu", "TicTacToe", "TilePop", "CardMerge", "OneLine", "KnifeThrow",
+            "StackGame", "BounceShooter", "BlockPuzzle", "WaterSortMainMenu", "WaterSortMain", "BubbleShooter",
+        }, names);
+        var unbuilt = names.FirstOrDefault(n => !BuildSettings.IsBuilt(n));
+        if (unbuilt == null) return;
+        using var app = new AppHarness().StartToHub();
+        app.Open(unbuilt);
+        Assert.Equal(unbuilt, app.ActiveScene);
+        app.Host.PressKey(KeyCode.Escape);
+        Assert.Equal("Hub", app.ActiveScene);
     }
 }

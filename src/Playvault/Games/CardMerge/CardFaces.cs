@@ -42,7 +42,10 @@ public static class CardFaces
         rasterize = DrawPlaceholder,
     };
 
-    /// <summary>A frame drawn over a card, <see cref="ShineWidth"/> pixels wider on each side.</summary>
+    /// <summary>The highlight of a drop target.</summary>
+    public static readonly Color ShineColor = Color.Hex("#FFE14D");
+
+    /// <summary>A white frame drawn over a card, <see cref="ShineWidth"/> pixels wider on each side; tinted where used.</summary>
     public static Sprite Shine => shine ??= new Sprite("cardmerge:shine", Width + 2 * ShineWidth, Height + 2 * ShineWidth)
     {
         rasterize = DrawShine,
@@ -92,12 +95,11 @@ public static class CardFaces
     static void DrawShine(byte[] buf, int w, int h)
     {
         var half = new Vector2(w / 2f, h / 2f);
-        var glow = Color.Hex("#FFE14D");
         Fill(buf, w, h, p =>
         {
             float outer = RoundedBox(p, half, half, Radius + ShineWidth);
             float ring = Coverage(MathF.Abs(outer + ShineWidth / 2f) - ShineWidth / 2f);
-            return glow with { a = ring };
+            return Color.white with { a = ring };
         });
     }
 

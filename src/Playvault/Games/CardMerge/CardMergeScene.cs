@@ -1,6 +1,8 @@
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.UI;
+using Playvault.Hub;
+using Playvault.Ui;
 
 namespace Playvault.Games.CardMerge;
 
@@ -20,7 +22,7 @@ public static class CardMergeScene
     const float SlotWidth = 188f;
     const float ColumnPadding = 6f;
     const float BoardTop = 640f;
-    const float WaitingRowY = -560f;
+    const float WaitingRowY = -480f;
     const float WaitingSpacing = 40f;
 
     /// <summary>Room for the eight cards of a full column and the ninth that lands to merge.</summary>
@@ -30,18 +32,14 @@ public static class CardMergeScene
 
     static void Build(Scene scene)
     {
+        SceneParts.SceneHooks();
         var managers = new GameObject("GameManager");
         var gm = managers.AddComponent<GameManager>();
         managers.AddComponent<GlobalKey>();
         managers.AddComponent<JsonController>();
 
-        var canvas = UIFactory.CreateCanvas("Canvas");
-        var root = canvas.transform;
-        var background = UIFactory.CreateImage("Background", root, Vector2.Zero, Color.white,
-            Sprites.VerticalGradient(8, 256, Theme.BackgroundTop, Theme.BackgroundBottom));
-        background.rectTransform.Stretch();
-        background.raycastTarget = false;
-
+        var root = Widgets.Canvas("Canvas").transform;
+        Widgets.Background(root);
         BuildTopBar(root, gm);
         BuildScores(root, gm);
         BuildBoard(root, gm);
@@ -53,43 +51,25 @@ public static class CardMergeScene
         gm.cardSprite = CardFaces.All();
     }
 
-    static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Top = new(0.5f, 1f);
-    static readonly Vector2 BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
+    static readonly Vector2 TopRight = new(1f, 1f), BottomLeft = new(0f, 0f), BottomRight = new(1f, 0f);
 
     static void BuildTopBar(Transform root, GameManager gm)
     {
-        float y = -Theme.SafeMargin - Theme.MinButtonHeight / 2f;
-        var home = IconButton("HomeButton", root, IconKind.Home, Theme.Secondary, Theme.SecondaryEdge);
-        home.rectTransform().Place(TopLeft, Square, new Vector2(Theme.SafeMargin + 70f, y));
-        home.onClick.AddListener(gm.OnHomeClick);
-
-        var title = UIFactory.CreateText("Title", root, "Card Merge", Theme.HeadingSize, Theme.TextOnDark, size: new Vector2(560f, 140f));
-        title.rectTransform.Place(Top, new Vector2(560f, 140f), new Vector2(0f, y));
-
-        var restart = IconButton("RestartButton", root, IconKind.Restart, Theme.Primary, Theme.PrimaryEdge);
-        restart.rectTransform().Place(TopRight, Square, new Vector2(-Theme.SafeMargin - 70f, y));
+        var (back, _, _) = Widgets.TopBar(root, "Card Merge");
+        // The hub's back button: the click, a going-back interstitial and the hub; the back key runs it too.
+        back.gameObject.AddComponent<BackButton>();
+        var restart = Widgets.IconButton(back.transform.parent!, "RestartButton", IconKind.Restart, ButtonStyle.Primary,
+            Theme.MinButtonHeight, new Vector2(-Theme.SafeMargin - 70f, -100f), TopRight);
         restart.onClick.AddListener(gm.OnRestartClick);
     }
-
-    static readonly Vector2 Square = new(Theme.MinButtonHeight, Theme.MinButtonHeight);
-
-    static Button IconButton(string name, Transform parent, IconKind icon, Color face, Color edge)
-    {
-        var button = UIFactory.CreateButton(name, parent, "", Square, face, edge);
-        var glyph = UIFactory.CreateImage("Icon", button.transform, new Vector2(84f, 84f), Color.white, Icons.Get(icon, 84));
-        glyph.raycastTarget = false;
-        return button;
-    }
-
-    static RectTransform rectTransform(this Button b) => (RectTransform)b.transform;
 
     static void BuildScores(Transform root, GameManager gm)
     {
         float y = -Theme.SafeMargin - Theme.MinButtonHeight - 70f;
         var size = new Vector2(480f, 90f);
-        gm.txtScore = UIFactory.CreateText("ScoreText", root, GameManager.ScorePrefix + 0, Theme.HeadingSize, Theme.TextOnDark, TextAnchor.MiddleLeft, size);
-        gm.txtScore.rectTransform.Place(TopLeft, size, new Vector2(Theme.SafeMargin + size.X / 2f, y));
-        gm.txtHighScore = UIFactory.CreateText("HighScoreText", root, GameManager.HighScorePrefix + 0, Theme.HeadingSize, Theme.TextMuted, TextAnchor.MiddleRight, size);
+        gm.txtScore = Widgets.Label(root, "ScoreText", GameManager.ScorePrefix + 0, Theme.HeadingSize, Theme.TextOnDark, TextAnchor.MiddleLeft);
+        gm.txtScore.rectTransform.Place(new Vector2(0f, 1f), size, new Vector2(Theme.SafeMargin + size.X / 2f, y));
+        gm.txtHighScore = Widgets.Label(root, "HighScoreText", GameManager.HighScorePrefix + 0, Theme.HeadingSize, Theme.TextMuted, TextAnchor.MiddleRight);
         gm.txtHighScore.rectTransform.Place(TopRight, size, new Vector2(-Theme.SafeMargin - size.X / 2f, y));
     }
 
@@ -120,12 +100,12 @@ public static class CardMergeScene
     static void BuildWaitingRow(Transform root, GameManager gm)
     {
         float width = 3 * CardFaces.Width + 2 * WaitingSpacing;
-        var tray = UIFactory.CreateImage("WaitingTray", root, new Vector2(width + 60f, CardFaces.Height + 60f), new Color(1f, 1f, 1f, 0.06f), null, Theme.PanelRadius);
+        var tray = UIFactory.CreateImage("WaitingTray", root, new Vector2(width + 60f, CardFaces.Height + 60f), new Color(1f, 1f, 1f, 0.06f), Sprites.RoundedRectSliced(Theme.PanelRadius));
         tray.raycastTarget = false;
         tray.rectTransform.anchoredPosition = new Vector2(0f, WaitingRowY);
 
         // The current card is the last of the row (the right end); a frame marks its place.
-        var current = UIFactory.CreateImage("CurrentMark", root, CardFaces.ShineSize, new Color(1f, 1f, 1f, 0.35f), CardFaces.Shine);
+        var current = UIFactory.CreateImage("CurrentMark", root, CardFaces.ShineSize, new Color(1f, 1f, 1f, 0.5f), CardFaces.Shine);
         current.raycastTarget = false;
         current.rectTransform.anchoredPosition = new Vector2(CardFaces.Width + WaitingSpacing, WaitingRowY);
 
@@ -133,7 +113,9 @@ public static class CardMergeScene
         row.anchoredPosition = new Vector2(0f, WaitingRowY);
         var layout = row.gameObject.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = WaitingSpacing;
-        layout.childAlignment = TextAnchor.MiddleCenter;
+        // Packed from the left edge of a row exactly three cards wide, so the two cards left behind
+        // stay in their places while the current card (the last) is dragged out of the row.
+        layout.childAlignment = TextAnchor.MiddleLeft;
         gm.draggableObjectBase = row;
     }
 
@@ -141,29 +123,44 @@ public static class CardMergeScene
     {
         var size = new Vector2(300f, Theme.MinButtonHeight);
         float y = Theme.SafeMargin + size.Y / 2f;
-        var save = UIFactory.CreateButton("SaveButton", root, "Save", size, Theme.Secondary, Theme.SecondaryEdge, fontSize: Theme.BodySize);
-        save.rectTransform().Place(BottomLeft, size, new Vector2(Theme.SafeMargin + size.X / 2f, y));
+        var save = Widgets.TextButton(root, "SaveButton", "Save", ButtonStyle.Secondary, size, new Vector2(Theme.SafeMargin + size.X / 2f, y), BottomLeft);
         save.onClick.AddListener(gm.OnSaveClick);
-        var load = UIFactory.CreateButton("LoadButton", root, "Load", size, Theme.Secondary, Theme.SecondaryEdge, fontSize: Theme.BodySize);
-        load.rectTransform().Place(BottomRight, size, new Vector2(-Theme.SafeMargin - size.X / 2f, y));
+        var load = Widgets.TextButton(root, "LoadButton", "Load", ButtonStyle.Secondary, size, new Vector2(-Theme.SafeMargin - size.X / 2f, y), BottomRight);
         load.onClick.AddListener(gm.OnLoadClick);
     }
 
     static GameObject BuildGameOverPanel(Transform root, GameManager gm)
     {
-        var dim = UIFactory.CreateDim("GameOverPanel", root, Theme.Dim);
-        var panel = UIFactory.CreateImage("Panel", dim.transform, new Vector2(840f, 600f), Theme.Panel, null, Theme.PanelRadius);
-        UIFactory.CreateText("Title", panel.transform, "Game Over", Theme.TitleSize, Theme.TextOnPanel, size: new Vector2(760f, 140f))
-            .rectTransform.anchoredPosition = new Vector2(0f, 170f);
+        var size = new Vector2(840f, 640f);
+        var popup = GameObject.CreateUI("GameOverPanel", root);
+        ((RectTransform)popup.transform).Stretch();
+        var dim = Widgets.Image(popup.transform, "Dim", null, Theme.Dim);
+        dim.rectTransform().Stretch();
+        // The shadow and the panel pop in together; the shadow is drawn first, under the panel.
+        var box = UIFactory.CreateRect("PanelBox", popup.transform, size);
+        var shadow = Widgets.Image(box, "Shadow", Sprites.Shadow(64, 64, Theme.PanelRadius, 16), Theme.PanelShadow);
+        shadow.type = Image.Type.Sliced;
+        shadow.raycastTarget = false;
+        shadow.rectTransform().Place(new Vector2(0.5f, 0.5f), size + new Vector2(40f, 40f), new Vector2(0f, -12f));
+        var panel = Widgets.RoundedRect(box, "Panel", Theme.Panel, Theme.PanelRadius);
+        panel.rectTransform().Stretch();
+        var motion = popup.AddComponent<PopupMotion>();
+        motion.dim = dim;
+        motion.panel = box;
+
+        var heading = Widgets.Label(panel.transform, "Heading", "Game Over", Theme.HeadingSize, Theme.TextOnPanel, bold: true);
+        heading.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(size.X - 80f, 120f), new Vector2(0f, -90f));
+        gm.txtFinalScore = Widgets.Label(panel.transform, "FinalScoreText", GameManager.ScorePrefix + 0, Theme.HeadingSize, Theme.TextOnPanel);
+        gm.txtFinalScore.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(760f, 100f), new Vector2(0f, 20f));
         var buttonSize = new Vector2(340f, Theme.MinButtonHeight);
-        var restart = UIFactory.CreateButton("RestartButton", panel.transform, "Restart", buttonSize, Theme.Primary, Theme.PrimaryEdge);
-        restart.rectTransform().anchoredPosition = new Vector2(-190f, -170f);
+        var restart = Widgets.TextButton(panel.transform, "GameOverRestartButton", "Restart", ButtonStyle.Primary, buttonSize, new Vector2(-190f, -190f));
         restart.onClick.AddListener(gm.OnRestartClick);
-        var home = UIFactory.CreateButton("HomeButton", panel.transform, "Home", buttonSize, Theme.Secondary, Theme.SecondaryEdge);
-        home.rectTransform().anchoredPosition = new Vector2(190f, -170f);
+        var home = Widgets.TextButton(panel.transform, "GameOverHomeButton", "Home", ButtonStyle.Secondary, buttonSize, new Vector2(190f, -190f));
         home.onClick.AddListener(gm.OnHomeClick);
-        dim.gameObject.SetActive(false);
-        return dim.gameObject;
+        // While the panel shows, the back key answers with the panel's home button.
+        popup.AddComponent<GameResultScript>().backButton = home;
+        popup.SetActive(false);
+        return popup;
     }
 
     /// <summary>The template of every card and placeholder: face, number, highlight, drop box and drag events.</summary>
@@ -177,7 +174,7 @@ public static class CardMergeScene
         var box = go.AddComponent<CardCollider>();
         var card = go.AddComponent<CardDragAndDrop>();
 
-        var shine = UIFactory.CreateImage("Shine", go.transform, CardFaces.ShineSize, Color.white, CardFaces.Shine);
+        var shine = UIFactory.CreateImage("Shine", go.transform, CardFaces.ShineSize, CardFaces.ShineColor, CardFaces.Shine);
         shine.raycastTarget = false;
         shine.gameObject.SetActive(false);
 

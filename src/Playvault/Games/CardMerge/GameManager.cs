@@ -33,6 +33,9 @@ public class GameManager : MonoBehaviour
     public Text txtHighScore = null!;
     public GameObject gameOverPanel = null!;
 
+    /// <summary>The final score on the game-over panel.</summary>
+    public Text? txtFinalScore;
+
     protected override void Awake() => instance = this;
 
     protected override void Start()
@@ -97,6 +100,7 @@ public class GameManager : MonoBehaviour
         Log.Info("GameOver");
         MainSoundManager.Instance.CardOverSound();
         AdManager.instance.ShowInterstitialAds(3);
+        if (txtFinalScore != null) txtFinalScore.text = ScorePrefix + GlobalKey.score;
         gameOverPanel.SetActive(true);
     }
 
