@@ -1,8 +1,8 @@
 namespace Playvault.Engine.Kits;
 
 /// <summary>
-/// A pool that keeps its idle objects in a linked list: no array to grow, so a pool that swings between
-/// empty and large allocates nothing for its own bookkeeping beyond one node per idle object.
+/// A pool that keeps its idle objects in a linked list: no array to grow, so the idle objects themselves
+/// cost one node each (the double-release check of <see cref="PoolBase{T}"/> keeps its own set).
 /// </summary>
 public sealed class LinkedPool<T> : PoolBase<T> where T : class
 {
