@@ -63,7 +63,8 @@ public class AdManagerTests
     /// <summary>Slot states as the renewal table writes them: L loaded, U used (shown), R reloading.</summary>
     static string Slots(AppRun run) => string.Join(",", run.Ads.interstitial.Select(a =>
     {
-        var ad = (RecordingAdsService.Interstitial)a!;
+        if (a == null) return "-";
+        var ad = (RecordingAdsService.Interstitial)a;
         return ad.IsLoaded() ? "L" : ad.PendingLoad ? "R" : ad.ShowCalls > 0 ? "U" : "?";
     }));
 

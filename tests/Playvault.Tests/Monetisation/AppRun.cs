@@ -31,7 +31,7 @@ public sealed class AppRun : IDisposable
     readonly bool ownsServer;
 
     public AppRun(string? document, string version = "1.0.7", bool houseAds = false, bool withProbe = true,
-                  ConfigServerHost? server = null, string? configUrl = null, double httpTimeoutSeconds = 3)
+                  ConfigServerHost? server = null, string? configUrl = null, double httpTimeoutSeconds = 10)
     {
         if (server != null) { Server = server; server.SetDocument(document ?? ""); }
         else if (configUrl == null) { Server = ConfigServerHost.StartWithText(0, document ?? ""); ownsServer = true; }
