@@ -7,13 +7,22 @@ namespace Playvault.Engine.Tests.Rendering;
 /// <summary>A headless frame of a busy scene must not allocate: renderers cost nothing without a backend.</summary>
 public class FrameAllocationTests
 {
-    /// <summary>Bytes allocated on this thread over 60 frames, after 10 frames to settle in.</summary>
+    /// <summary>
+    /// Bytes allocated on this thread over 60 frames in steady state: after 10 frames to settle in, the
+    /// least of three windows, so that a one-off lazy initialisation inside the runtime (which a busy
+    /// parallel test run can push into any window) is not taken for a per-frame cost.
+    /// </summary>
     static long AllocatedOverSteadyFrames(HeadlessHost host)
     {
         host.Step(10);
-        long before = GC.GetAllocatedBytesForCurrentThread();
-        host.Step(60);
-        return GC.GetAllocatedBytesForCurrentThread() - before;
+        long least = long.MaxValue;
+        for (int window = 0; window < 3; window++)
+        {
+            long before = GC.GetAllocatedBytesForCurrentThread();
+            host.Step(60);
+            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
+        }
+        return least;
     }
 
     sealed class Dragged : Behaviour, IBeginDragHandler, IDragHandler, IEndDragHandler
