@@ -53,13 +53,7 @@ public sealed class HubScene : ISceneDefinition
         layout.childAlignment = TextAnchor.UpperCenter;
         for (int i = 0; i < Cards.Length; i++) BuildCard(grid.transform, Cards[i], i);
 
-        var bar = GameObject.CreateUI("BottomBar", root);
-        var barRect = (RectTransform)bar.transform;
-        barRect.anchorMin = new Vector2(0, 0);
-        barRect.anchorMax = new Vector2(1, 0);
-        barRect.pivot = new Vector2(0.5f, 0);
-        barRect.sizeDelta = new Vector2(0, 220);
-        barRect.anchoredPosition = Vector2.Zero;
+        var bar = Widgets.Strip(root, "BottomBar", 220, top: false);
         var icons = new[] { IconKind.Settings, IconKind.Share, IconKind.Rate, IconKind.Privacy, IconKind.Exit };
         var names = new[] { "SettingButton", "ShareButton", "RateButton", "PolicyButton", "ExitButton" };
         var buttons = new Button[icons.Length];

@@ -106,16 +106,24 @@ public static class Widgets
         return button;
     }
 
+    /// <summary>A full-width strip of the given height along the top or the bottom edge of its parent.</summary>
+    public static GameObject Strip(Transform parent, string name, float height, bool top)
+    {
+        var strip = GameObject.CreateUI(name, parent);
+        var rt = (RectTransform)strip.transform;
+        float edge = top ? 1f : 0f;
+        rt.anchorMin = new Vector2(0, edge);
+        rt.anchorMax = new Vector2(1, edge);
+        rt.pivot = new Vector2(0.5f, edge);
+        rt.sizeDelta = new Vector2(0, height);
+        rt.anchoredPosition = Vector2.Zero;
+        return strip;
+    }
+
     /// <summary>The bar at the top of a game: a back or home button at the left, the title, and a counter at the right.</summary>
     public static (Button back, Text title, Text counter) TopBar(Transform parent, string title, IconKind backIcon = IconKind.Home)
     {
-        var bar = GameObject.CreateUI("TopBar", parent);
-        var rt = (RectTransform)bar.transform;
-        rt.anchorMin = new Vector2(0, 1);
-        rt.anchorMax = new Vector2(1, 1);
-        rt.pivot = new Vector2(0.5f, 1);
-        rt.sizeDelta = new Vector2(0, 200);
-        rt.anchoredPosition = Vector2.Zero;
+        var bar = Strip(parent, "TopBar", 200, top: true);
         var back = IconButton(bar.transform, "BackButton", backIcon, ButtonStyle.Secondary, 140, new Vector2(Theme.SafeMargin + 70, -100), new Vector2(0, 1));
         var titleText = Label(bar.transform, "Title", title, Theme.HeadingSize, Theme.TextOnDark, bold: true);
         titleText.rectTransform().Place(new Vector2(0.5f, 1), new Vector2(620, 140), new Vector2(0, -100));
