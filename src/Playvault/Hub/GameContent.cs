@@ -1,6 +1,8 @@
+using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.UI;
 using Playvault.Monetisation;
+using Playvault.Ui;
 
 namespace Playvault.Hub;
 
@@ -26,9 +28,9 @@ public class GameContent : MonoBehaviour
     /// <summary>A lock in the card's corner tells the player the game is coming.</summary>
     void ShowLock()
     {
-        var badge = Ui.Widgets.Image(transform, "Lock", Icons.Get(IconKind.Lock, 96), new Color(1, 1, 1, 0.85f));
+        var badge = Widgets.Image(transform, "Lock", Icons.Get(IconKind.Lock, 96), new Color(1, 1, 1, 0.85f));
         badge.raycastTarget = false;
-        Ui.Widgets.rectTransform(badge).Place(new System.Numerics.Vector2(1, 1), new System.Numerics.Vector2(56, 56), new System.Numerics.Vector2(-44, -44));
+        badge.rectTransform().Place(new Vector2(1, 1), new Vector2(56, 56), new Vector2(-44, -44));
     }
 
     public void LoadScene()

@@ -72,7 +72,7 @@ public class MainMenuScript : MonoBehaviour, IHiddenGameMenu
 
     public void OnBackClick()
     {
-        MainSoundManager.Instance.OnButtonClickSound();
+        soundManager.OnButtonClickSound();
         AdManager.instance.ShowInterstitialAds(2);
         quitePanel.SetActive(true);
     }
