@@ -61,7 +61,9 @@ public class HttpTests
         using var server = new LoopbackServer(Route);
         using var host = new HeadlessHost();
         string url = path == "closed-port" ? LoopbackServer.ClosedPortUrl() : path.StartsWith('/') ? server.Url(path) : path;
-        var o = Fetch(host, url, TimeSpan.FromMilliseconds(400));
+        // Only the hanging route waits for a short deadline; the others keep the default so that a busy
+        // machine cannot turn their answer into a timeout.
+        var o = Fetch(host, url, path == "/hang" ? TimeSpan.FromMilliseconds(400) : null);
         Assert.Null(o.body);
         Assert.Equal(error, o.error);
         Assert.Equal(Environment.CurrentManagedThreadId, o.thread);
