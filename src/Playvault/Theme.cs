@@ -36,6 +36,13 @@ public static class Theme
     public const float MinButtonHeight = 140f;
     public const float SafeMargin = 48f;
 
+    /// <summary>
+    /// Height kept free of controls at the bottom of every screen: the ad banner, once shown, stays over
+    /// every scene along the bottom edge (the house banner is 131 px tall), and a control under it could
+    /// not be touched.
+    /// </summary>
+    public const float BannerReserve = 150f;
+
     public const int TitleSize = 96;
     public const int HeadingSize = 64;
     public const int BodySize = 44;

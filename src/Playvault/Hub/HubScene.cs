@@ -27,6 +27,10 @@ public sealed class HubScene : ISceneDefinition
         new("BubbleShooter", "Bubble Shooter", Color.Hex("#FF7A59")),
     };
 
+    /// <summary>Centre height of the bottom bar's buttons, above the strip kept for the banner.</summary>
+    const float BarButtonY = Theme.BannerReserve + 95;
+    const float GridTop = 280, GridBottom = BarButtonY + 95;
+
     public void Build(Scene scene)
     {
         SceneParts.Camera();
@@ -43,23 +47,23 @@ public sealed class HubScene : ISceneDefinition
         var gridRect = (RectTransform)grid.transform;
         gridRect.anchorMin = new Vector2(0, 0);
         gridRect.anchorMax = new Vector2(1, 1);
-        gridRect.sizeDelta = new Vector2(-2 * Theme.SafeMargin, -(290 + 250));
-        gridRect.anchoredPosition = new Vector2(0, (250 - 290) / 2f);
+        gridRect.sizeDelta = new Vector2(-2 * Theme.SafeMargin, -(GridTop + GridBottom));
+        gridRect.anchoredPosition = new Vector2(0, (GridBottom - GridTop) / 2f);
         var layout = grid.AddComponent<GridLayoutGroup>();
-        layout.cellSize = new Vector2(468, 250);
-        layout.spacing = new Vector2(48, 26);
+        layout.cellSize = new Vector2(468, 230);
+        layout.spacing = new Vector2(48, 22);
         layout.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         layout.constraintCount = 2;
         layout.childAlignment = TextAnchor.UpperCenter;
         for (int i = 0; i < Cards.Length; i++) BuildCard(grid.transform, Cards[i], i);
 
-        var bar = Widgets.Strip(root, "BottomBar", 220, top: false);
+        var bar = Widgets.Strip(root, "BottomBar", BarButtonY + 100, top: false);
         var icons = new[] { IconKind.Settings, IconKind.Share, IconKind.Rate, IconKind.Privacy, IconKind.Exit };
         var names = new[] { "SettingButton", "ShareButton", "RateButton", "PolicyButton", "ExitButton" };
         var buttons = new Button[icons.Length];
         for (int i = 0; i < icons.Length; i++)
             buttons[i] = Widgets.IconButton(bar.transform, names[i], icons[i], i == 4 ? ButtonStyle.Danger : ButtonStyle.Secondary, 150,
-                new Vector2((i - 2) * 200, 120), new Vector2(0.5f, 0));
+                new Vector2((i - 2) * 200, BarButtonY), new Vector2(0.5f, 0));
 
         var settings = SettingsPanel.Build(root);
         var quit = QuitPanel.Build(root);

@@ -256,4 +256,29 @@ public class HubTests
         app.Host.PressKey(KeyCode.Escape);
         Assert.Equal("Hub", app.ActiveScene);
     }
+
+    /// <summary>
+    /// The ad banner stays along the bottom edge over every scene once shown; no control of a built screen may
+    /// lie under its strip, or it could not be touched.
+    /// </summary>
+    [Theory]
+    [InlineData("Hub")]
+    [InlineData("TicTacToeMenu")]
+    [InlineData("TicTacToe")]
+    [InlineData("CardMerge")]
+    [InlineData("BounceShooter")]
+    public void No_control_lies_under_the_banner_strip(string sceneName)
+    {
+        using var app = new AppHarness().StartToHub();
+        if (sceneName != "Hub") app.Open(sceneName);
+        app.Host.RunFor(1); // pages that fade in are up
+        var buttons = EngineObject.FindObjectsOfType<Button>().Where(b => b.gameObject.activeInHierarchy).ToList();
+        Assert.NotEmpty(buttons);
+        const float bannerLeft = (1080 - 840) / 2f, bannerWidth = 840, bannerHeight = 131;
+        foreach (var button in buttons)
+            for (float y = 2; y < bannerHeight; y += 16)
+                for (float x = bannerLeft; x <= bannerLeft + bannerWidth; x += 16)
+                    Assert.False(RectTransformUtility.RectangleContainsScreenPoint(button.rectTransform, new System.Numerics.Vector2(x, y)),
+                        $"{sceneName}: '{button.name}' lies under the banner at ({x}, {y})");
+    }
 }

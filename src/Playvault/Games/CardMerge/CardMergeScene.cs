@@ -22,7 +22,7 @@ public static class CardMergeScene
     const float SlotWidth = 188f;
     const float ColumnPadding = 6f;
     const float BoardTop = 640f;
-    const float WaitingRowY = -480f;
+    const float WaitingRowY = -430f;
     const float WaitingSpacing = 40f;
 
     /// <summary>Room for the eight cards of a full column and the ninth that lands to merge.</summary>
@@ -122,7 +122,7 @@ public static class CardMergeScene
     static void BuildBottomButtons(Transform root, GameManager gm)
     {
         var size = new Vector2(300f, Theme.MinButtonHeight);
-        float y = Theme.SafeMargin + size.Y / 2f;
+        float y = Theme.BannerReserve + size.Y / 2f;
         var save = Widgets.TextButton(root, "SaveButton", "Save", ButtonStyle.Secondary, size, new Vector2(Theme.SafeMargin + size.X / 2f, y), BottomLeft);
         save.onClick.AddListener(gm.OnSaveClick);
         var load = Widgets.TextButton(root, "LoadButton", "Load", ButtonStyle.Secondary, size, new Vector2(-Theme.SafeMargin - size.X / 2f, y), BottomRight);
