@@ -155,6 +155,35 @@ public class SettingsStoreTests
         finally { Log.RemoveSink(log); }
     }
 
+    // A store the app cannot get at for a reason other than its content (here its write-ahead log cannot be
+    // opened: SQLite reports "unable to open" and then a disk I/O error, as on a full or failing disk) is
+    // no sign of corruption: the file stays where it is and this run keeps its settings in memory.
+    [Fact]
+    public void A_store_that_fails_for_io_reasons_is_left_alone_and_the_run_uses_memory()
+    {
+        using var folder = new TempFolder();
+        var file = folder.File(SqliteSettingsStore.FileName);
+        var wal = file + "-wal";
+        using (var s = SqliteSettingsStore.Open(file)) s.SetString("Music", "false");
+        Directory.CreateDirectory(wal);
+        var log = new MemoryLogSink();
+        Log.AddSink(log);
+        ISettingsStore store;
+        try { store = SqliteSettingsStore.OpenForApp(folder.Path); }
+        finally { Log.RemoveSink(log); }
+
+        Assert.IsType<MemorySettingsStore>(store);
+        Assert.Contains(log.Lines, l => l.level == LogLevel.Error && l.message.Contains(folder.Path, StringComparison.Ordinal));
+        Assert.Equal(new[] { SqliteSettingsStore.FileName, SqliteSettingsStore.FileName + "-wal" },
+            Directory.GetFileSystemEntries(folder.Path).Select(Path.GetFileName).Order(StringComparer.Ordinal).ToArray());
+
+        // Once the disk is sound again the settings are all there.
+        Directory.Delete(wal);
+        using var again = SqliteSettingsStore.Open(file);
+        Assert.Equal("false", again.GetString("Music"));
+        Assert.Null(again.MovedAsidePath);
+    }
+
     [Fact]
     public void PlayerPrefs_uses_the_hosts_store_and_defaults_to_memory()
     {

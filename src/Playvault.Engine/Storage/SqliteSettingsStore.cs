@@ -6,8 +6,9 @@ namespace Playvault.Engine;
 /// <summary>
 /// The desktop settings store: an SQLite file (normally <c>settings.db</c> in the data folder). Reads come
 /// from memory; every write is its own committed statement before the call returns, so a process that is
-/// killed afterwards loses nothing it was told to store. A file that cannot be read as a store is moved
-/// aside under a time-stamped name and replaced by an empty store, so the app always starts.
+/// killed afterwards loses nothing it was told to store. A file whose content cannot be read as a store is
+/// moved aside under a time-stamped name and replaced by an empty store, so the app always starts; a file
+/// that cannot be reached for a passing cause (disk full or failing, locked) is never moved.
 /// </summary>
 public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
 {
@@ -32,6 +33,11 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
     /// <summary>Opens the store in <paramref name="dataFolder"/> (created when missing).</summary>
     public static SqliteSettingsStore OpenInFolder(string dataFolder) => Open(Path.Combine(dataFolder, FileName));
 
+    /// <summary>
+    /// Opens the store file at <paramref name="path"/>. A file whose content is unreadable is moved aside;
+    /// any other failure (a full or failing disk, a locked or unopenable file) is thrown and the file is left
+    /// as it is, since it may be sound once the cause has gone.
+    /// </summary>
     public static SqliteSettingsStore Open(string path)
     {
         path = Path.GetFullPath(path);
@@ -47,7 +53,7 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
                 throw;
             }
         }
-        catch (Exception e) when (e is SqliteException or InvalidDataException)
+        catch (Exception e) when (IsUnreadableContent(e))
         {
             var aside = MoveAside(path);
             Log.Error($"settings store '{path}' could not be read ({e.Message}); moved it to '{aside}' and started a new store");
@@ -56,9 +62,10 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
     }
 
     /// <summary>
-    /// The store the app runs on: the SQLite store in <paramref name="dataFolder"/>, or, when even a fresh
-    /// file cannot be made there (a read-only folder, a full disk), an in-memory store, logged, so that the
-    /// app still starts and only forgets this run's settings.
+    /// The store the app runs on: the SQLite store in <paramref name="dataFolder"/>, or, when its file cannot
+    /// be opened or made there (a read-only folder, a full or failing disk, a locked file), an in-memory
+    /// store, logged, so that the app still starts and only forgets this run's settings; the file itself
+    /// is left for the next run.
     /// </summary>
     public static ISettingsStore OpenForApp(string dataFolder)
     {
@@ -69,6 +76,16 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
             return new MemorySettingsStore();
         }
     }
+
+    // SQLite's primary result codes that speak about the file's content rather than about getting at it.
+    const int SqliteCorrupt = 11, SqliteNotADatabase = 26;
+
+    static bool IsUnreadableContent(Exception e) => e switch
+    {
+        InvalidDataException => true,
+        SqliteException s => (s.SqliteErrorCode & 0xFF) is SqliteCorrupt or SqliteNotADatabase,
+        _ => false,
+    };
 
     static SqliteConnection Connect(string path)
     {
@@ -96,6 +113,7 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
                     throw new InvalidDataException($"integrity check failed: {result}");
             }
             Exec(c, "CREATE TABLE IF NOT EXISTS settings (key TEXT PRIMARY KEY NOT NULL, kind INTEGER NOT NULL, value);");
+            CheckColumns(c);
             return c;
         }
         catch
@@ -103,6 +121,18 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
             c.Dispose();
             throw;
         }
+    }
+
+    /// <summary>A settings table made by something else (other columns) is unreadable content, not a passing fault.</summary>
+    static void CheckColumns(SqliteConnection c)
+    {
+        using var cmd = c.CreateCommand();
+        cmd.CommandText = "SELECT name FROM pragma_table_info('settings');";
+        var columns = new HashSet<string>(StringComparer.OrdinalIgnoreCase);
+        using (var r = cmd.ExecuteReader())
+            while (r.Read()) columns.Add(r.GetString(0));
+        if (!columns.IsSupersetOf(new[] { "key", "kind", "value" }))
+            throw new InvalidDataException($"the settings table has the columns ({string.Join(", ", columns)})");
     }
 
     static void Exec(SqliteConnection c, string sql)
