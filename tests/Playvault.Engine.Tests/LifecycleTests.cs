@@ -1,44 +1,97 @@
+using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.Hosting;
+using Playvault.Engine.UI;
 
 namespace Playvault.Engine.Tests;
 
 public class LifecycleTests
 {
-    sealed class Recorder : Behaviour
+    sealed class Recorder : Behaviour, IPointerDownHandler
     {
         public readonly List<string> calls = new();
-        protected override void Awake() => calls.Add("Awake");
+        public bool destroyInAwake;
+        protected override void Awake()
+        {
+            calls.Add("Awake");
+            if (destroyInAwake) Destroy(gameObject);
+        }
         protected override void OnEnable() => calls.Add("OnEnable");
         protected override void Start() => calls.Add("Start");
         protected override void Update() => calls.Add("Update");
         protected override void LateUpdate() => calls.Add("LateUpdate");
         protected override void OnDisable() => calls.Add("OnDisable");
         protected override void OnDestroy() => calls.Add("OnDestroy");
+        public void OnPointerDown(PointerEventData e) => calls.Add("PointerDown");
     }
 
-    static HeadlessHost Host(Action<Scene> build)
+    /// <summary>Asks for scene "B" in its first Update.</summary>
+    sealed class Loader : Behaviour
     {
-        var host = new HeadlessHost();
-        host.Start(new[] { new SceneDefinition("Test", build) });
-        return host;
+        bool asked;
+        protected override void Update()
+        {
+            if (asked) return;
+            asked = true;
+            SceneManager.LoadScene("B");
+        }
     }
 
-    [Fact]
-    public void Lifecycle_runs_in_order_across_deactivate_and_destroy()
+    // Each row drives one recorder through a situation and lists every call it got, in order; "Draw" marks
+    // the point in each frame where the screen is laid out and drawn while the recorder is alive.
+    [Theory]
+    [InlineData("deactivate, activate and destroy",
+        "Awake OnEnable Start Update LateUpdate Draw OnDisable Draw OnEnable Update LateUpdate OnDisable OnDestroy")]
+    [InlineData("destroyed in Awake while the first scene loads", "Awake OnEnable OnDisable OnDestroy")]
+    [InlineData("destroyed in Awake while a scene loads at once", "Awake OnEnable OnDisable OnDestroy")]
+    [InlineData("destroyed in Awake while a scene loads after a handler asked", "Awake OnEnable OnDisable OnDestroy")]
+    public void Lifecycle_runs_in_order(string situation, string expected)
     {
         Recorder? r = null;
-        using var host = Host(_ => r = new GameObject("a").AddComponent<Recorder>());
-        Assert.Equal(new[] { "Awake", "OnEnable" }, r!.calls);
-        host.Step();
-        Assert.Equal(new[] { "Awake", "OnEnable", "Start", "Update", "LateUpdate" }, r.calls);
-        r.calls.Clear();
-        r.gameObject.SetActive(false);
-        host.Step();
-        r.gameObject.SetActive(true);
-        EngineObject.Destroy(r.gameObject);
-        host.Step();
-        Assert.Equal(new[] { "OnDisable", "OnEnable", "Update", "LateUpdate", "OnDisable", "OnDestroy" }, r.calls);
-        Assert.True(r == null);
+        bool inB = situation.Contains("loads at once") || situation.Contains("handler asked");
+        void BuildRecorder(Scene _)
+        {
+            var canvas = UIFactory.CreateCanvas("Canvas");
+            var box = UIFactory.CreateImage("box", canvas.transform, new Vector2(200, 200), Color.white);
+            r = box.gameObject.AddComponent<Recorder>();
+            r.destroyInAwake = situation.StartsWith("destroyed in Awake", StringComparison.Ordinal);
+        }
+        var scenes = new List<ISceneDefinition>
+        {
+            new SceneDefinition("A", inB ? _ => new GameObject("loader").AddComponent<Loader>() : BuildRecorder),
+            new SceneDefinition("B", BuildRecorder),
+        };
+        using var host = new HeadlessHost();
+        host.Context.Hook(FrameStage.PreRender, 0, () => { if (r) r!.calls.Add("Draw"); });
+        host.Start(scenes);
+
+        switch (situation)
+        {
+            case "deactivate, activate and destroy":
+                host.Step();
+                r!.gameObject.SetActive(false);
+                host.Step();
+                r.gameObject.SetActive(true);
+                EngineObject.Destroy(r.gameObject);
+                host.Step();
+                break;
+            case "destroyed in Awake while the first scene loads":
+                host.Step(2);
+                break;
+            case "destroyed in Awake while a scene loads at once":
+                host.LoadSceneNow("B");
+                host.Step(2);
+                break;
+            case "destroyed in Awake while a scene loads after a handler asked":
+            case "loaded after a handler asked":
+                host.Step(2);
+                Assert.Equal("B", host.ActiveScene.name);
+                break;
+            case "pressed in the first frame":
+                host.PointerDown(new Vector2(540, 960));
+                break;
+        }
+        Assert.Equal(expected, string.Join(" ", r!.calls));
+        Assert.Equal(!expected.EndsWith("Draw", StringComparison.Ordinal), r == null);
     }
 }

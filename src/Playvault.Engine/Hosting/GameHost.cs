@@ -27,6 +27,8 @@ public abstract class GameHost : IDisposable
         Context.MakeCurrent();
         Context.Scenes.SetBuildList(buildList);
         Context.Scenes.Load(startIndex);
+        // What the scene's Awake destroyed is gone before the first frame.
+        Context.ProcessDestroys();
         Started = true;
     }
 
@@ -37,6 +39,7 @@ public abstract class GameHost : IDisposable
         int index = Context.Scenes.IndexOf(name);
         if (index < 0) throw new ArgumentException($"scene '{name}' is not in the build list");
         Context.Scenes.Load(index);
+        Context.ProcessDestroys();
     }
 
     public Scene ActiveScene => Context.Scenes.Active;
@@ -82,8 +85,10 @@ public abstract class GameHost : IDisposable
         ctx.ForEachBehaviour(static b => b.InvokeLateUpdate(), "LateUpdate");
         ctx.Coroutines.Step(endOfFrame: true);
         ctx.ProcessDestroys();
-        ctx.CompactBehaviours();
         ctx.Scenes.ProcessPendingLoad();
+        // Objects the new scene destroyed in their Awake go before they ever start or update.
+        ctx.ProcessDestroys();
+        ctx.CompactBehaviours();
         ctx.RunHooks(FrameStage.PreRender);
         Render();
     }
