@@ -58,6 +58,8 @@ public abstract class GameHost : IDisposable
         var ts = ctx.TimeState;
         ts.BeginFrame(realDt);
         ReadInput(ctx.Input);
+        // Objects made between frames (by the host, a test or a load at once) start before the pointer reaches them.
+        ctx.RunPendingStarts();
         ctx.EventSystem.Process();
         ctx.MainThread.Drain();
         ctx.Timers.Step();
