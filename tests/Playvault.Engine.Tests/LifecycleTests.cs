@@ -45,6 +45,7 @@ public class LifecycleTests
     [InlineData("destroyed in Awake while the first scene loads", "Awake OnEnable OnDisable OnDestroy")]
     [InlineData("destroyed in Awake while a scene loads at once", "Awake OnEnable OnDisable OnDestroy")]
     [InlineData("destroyed in Awake while a scene loads after a handler asked", "Awake OnEnable OnDisable OnDestroy")]
+    [InlineData("loaded after a handler asked", "Awake OnEnable Start Draw Update LateUpdate Draw")]
     [InlineData("pressed in the first frame", "Awake OnEnable Start PointerDown Update LateUpdate Draw")]
     public void Lifecycle_runs_in_order(string situation, string expected)
     {

@@ -9,7 +9,7 @@ public enum FrameStage
     FixedStep,
     /// <summary>After Update, timed calls and routines; the tween service runs here.</summary>
     Tweens,
-    /// <summary>After LateUpdate and the frame's destroys and scene switch, before drawing: layout passes.</summary>
+    /// <summary>After LateUpdate, the frame's destroys, scene switch and the Starts still due, before drawing: layout passes.</summary>
     PreRender,
     /// <summary>Drawing (window host only).</summary>
     Render,

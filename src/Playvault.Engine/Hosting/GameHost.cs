@@ -1,9 +1,12 @@
 namespace Playvault.Engine.Hosting;
 
 /// <summary>
-/// Runs the frame loop of one engine context. A frame: input → pointer events → main-thread queue →
-/// wall-clock timers → starts → physics steps (FixedUpdate, contacts) → Update → timed calls and
-/// routines → tweens → LateUpdate → end-of-frame routines → destroys → scene switch → layout → drawing.
+/// Runs the frame loop of one engine context. A frame: input → starts → pointer events → main-thread
+/// queue → wall-clock timers → starts → physics steps (FixedUpdate, contacts) → starts → Update → timed
+/// calls and routines → tweens → LateUpdate → end-of-frame routines → destroys → scene switch → destroys
+/// → starts → layout → drawing. A behaviour thus starts before anything of a frame reaches it and before
+/// it is first drawn; its first Update may be in the next frame (a scene loaded at the end of a frame
+/// starts then and updates from the next one).
 /// </summary>
 public abstract class GameHost : IDisposable
 {
@@ -91,6 +94,9 @@ public abstract class GameHost : IDisposable
         // Objects the new scene destroyed in their Awake go before they ever start or update.
         ctx.ProcessDestroys();
         ctx.CompactBehaviours();
+        // Nothing is laid out or drawn before its Start: a scene loaded just now, or an object made late
+        // in the frame, starts here (its first Update is still the next frame's).
+        ctx.RunPendingStarts();
         ctx.RunHooks(FrameStage.PreRender);
         Render();
     }

@@ -154,7 +154,7 @@ public class BounceGameTests
         run.ClearRows();
         GameManager.NumberOfBall = 3;
         // Close under the muzzle: the first ball takes it while the launcher is still firing the volley.
-        run.PlacePlus(new Vector2(0, 5f));
+        var plus = run.PlacePlus(new Vector2(0, 5f));
         run.Host.Step();
 
         var fromLauncher = new HashSet<BallHandler>();
@@ -178,7 +178,8 @@ public class BounceGameTests
         run.Shoot(new Vector2(0, -3f));   // straight down onto the pickup
         Volley();
         Assert.Equal(4, GameManager.NumberOfBall);
-        Assert.Empty(EngineObject.FindObjectsOfType<PlusSign>());
+        // Taken and gone (the row that came in at the volley's end is filled at once and may hold a plus of its own).
+        Assert.True(plus == null);
         Assert.Equal(3, fromLauncher.Count);
         Assert.Equal(4, all.Count);        // the pickup's own ball came back too before the volley ended
         Assert.Empty(run.Balls);
