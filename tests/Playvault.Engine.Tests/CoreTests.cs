@@ -204,6 +204,38 @@ public class CoreTests
         Assert.False(template.activeInHierarchy);
     }
 
+    sealed class PlaceRecorder : Behaviour
+    {
+        public readonly List<(Vector3 position, float angle)> seen = new();
+        void See() => seen.Add((transform.position, transform.eulerAngles.Z));
+        protected override void Awake() => See();
+        protected override void OnEnable() => See();
+    }
+
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void Instantiate_at_a_place_puts_the_copy_there_before_it_wakes(bool underParent)
+    {
+        Transform? parent = null;
+        using var host = Host(("A", _ =>
+        {
+            parent = new GameObject("parent").transform;
+            parent.position = new Vector3(5, -2, 0);
+            parent.localEulerAngles = new Vector3(0, 0, 30);
+        }));
+        var template = GameObject.CreateTemplate("T");
+        template.transform.position = new Vector3(100, 100, 0);
+        template.AddComponent<PlaceRecorder>();
+        var at = new Vector3(1, 2, 0);
+        var turn = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, MathF.PI / 2);
+        var copy = EngineObject.Instantiate(template.GetComponent<PlaceRecorder>()!, at, turn, underParent ? parent : null);
+        Assert.Equal(2, copy.seen.Count);
+        Assert.All(copy.seen, s => { AssertClose(at, s.position); Assert.Equal(90f, s.angle, 3); });
+        Assert.Same(underParent ? parent : null, copy.transform.parent);
+        AssertClose(at, copy.transform.position);
+    }
+
     [Fact]
     public void Transform_world_and_local_conversions_follow_the_parent()
     {

@@ -50,21 +50,20 @@ public abstract class EngineObject
     public static T Instantiate<T>(T original) where T : EngineObject => Instantiate(original, null, false);
 
     public static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays = false) where T : EngineObject
+        => Instantiate(original, parent, worldPositionStays, null);
+
+    /// <summary>Copies <paramref name="original"/> at a world position and rotation; its Awake and OnEnable already see them.</summary>
+    public static T Instantiate<T>(T original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) where T : EngineObject
+        => Instantiate(original, parent, false, (position, rotation));
+
+    static T Instantiate<T>(T original, Transform? parent, bool worldPositionStays,
+        (System.Numerics.Vector3, System.Numerics.Quaternion)? place) where T : EngineObject
     {
         var go = original as GameObject ?? (original as Component)?.gameObject
             ?? throw new ArgumentException("Instantiate needs a GameObject or a component");
-        var clone = ObjectCloner.Clone(go, parent, worldPositionStays);
+        var clone = ObjectCloner.Clone(go, parent, worldPositionStays, place);
         if (original is GameObject) return (T)(EngineObject)clone;
         return (T)(EngineObject)ObjectCloner.MatchingComponent(go, clone, (Component)(EngineObject)original);
-    }
-
-    public static T Instantiate<T>(T original, System.Numerics.Vector3 position, System.Numerics.Quaternion rotation, Transform? parent = null) where T : EngineObject
-    {
-        var result = Instantiate(original, parent, false);
-        var t = result is GameObject g ? g.transform : ((Component)(EngineObject)result).transform;
-        t.position = position;
-        t.rotation = rotation;
-        return result;
     }
 
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class

@@ -31,7 +31,13 @@ internal static class ObjectCloner
         (Func<object, object>)Delegate.CreateDelegate(typeof(Func<object, object>),
             typeof(object).GetMethod("MemberwiseClone", BindingFlags.Instance | BindingFlags.NonPublic)!);
 
-    public static GameObject Clone(GameObject original, Transform? parent, bool worldPositionStays)
+    /// <summary>
+    /// Copies <paramref name="original"/> under <paramref name="parent"/> (or as a root of the scene being
+    /// built or the active one); <paramref name="place"/>, when given, is the copy's world position and
+    /// rotation, set before its behaviours wake.
+    /// </summary>
+    public static GameObject Clone(GameObject original, Transform? parent, bool worldPositionStays,
+        (System.Numerics.Vector3 position, System.Numerics.Quaternion rotation)? place = null)
     {
         var map = new CloneMap();
         var ctx = EngineContext.Current;
@@ -52,6 +58,11 @@ internal static class ObjectCloner
         {
             clone.scene = ctx.Scenes.SceneForNewObjects;
             clone.scene.AddRoot(clone);
+        }
+        if (place is var (position, rotation))
+        {
+            clone.transform.position = position;
+            clone.transform.rotation = rotation;
         }
         Lifecycle.RefreshActive(clone);
         return clone;
