@@ -19,6 +19,11 @@ public class CoreTests
         public GameObject? child;
         public Transform? outside;
         public List<GameObject> items = new();
+        public Dictionary<string, GameObject> byName = new(StringComparer.OrdinalIgnoreCase);
+        public HashSet<Transform> set = new();
+        public Queue<GameObject> queue = new();
+        public Stack<int> stack = new();
+        public LinkedList<GameObject> chain = new();
     }
 
     static HeadlessHost Host(params (string name, Action<Scene> build)[] scenes)
@@ -193,13 +198,28 @@ public class CoreTests
         holder.child = new GameObject("child", template.transform);
         holder.outside = outside;
         holder.items.Add(holder.child);
+        holder.byName["Child"] = holder.child;
+        holder.set.Add(holder.child.transform);
+        holder.set.Add(outside!);
+        holder.queue.Enqueue(holder.child);
+        holder.queue.Enqueue(template);
+        foreach (var n in new[] { 1, 2, 3 }) holder.stack.Push(n);
+        holder.chain.AddLast(template);
+        holder.chain.AddLast(holder.child);
         var clone = EngineObject.Instantiate(template);
         var h = clone.GetComponent<Holder>()!;
         Assert.NotSame(holder.child, h.child);
         Assert.Same(clone.transform.GetChild(0).gameObject, h.child);
         Assert.Same(outside, h.outside);
-        Assert.NotSame(holder.items, h.items);
-        Assert.Same(h.child, h.items[0]);
+        Assert.Same(h.child, Assert.Single(h.items));
+        // Every collection is the copy's own, in the same order and with the same comparer.
+        Assert.Same(h.child, h.byName["child"]);
+        Assert.Equal(new[] { h.child.transform, outside }, h.set);
+        Assert.Equal(new[] { h.child, clone }, h.queue);
+        Assert.Equal(new[] { 3, 2, 1 }, h.stack);
+        Assert.Equal(new[] { clone, h.child }, h.chain);
+        h.items.Clear(); h.byName.Clear(); h.set.Clear(); h.queue.Clear(); h.stack.Clear(); h.chain.Clear();
+        Assert.Equal((1, 1, 2, 2, 3, 2), (holder.items.Count, holder.byName.Count, holder.set.Count, holder.queue.Count, holder.stack.Count, holder.chain.Count));
         Assert.True(clone.activeInHierarchy);
         Assert.False(template.activeInHierarchy);
     }

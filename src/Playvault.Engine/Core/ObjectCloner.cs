@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -24,6 +23,14 @@ public interface ICloneOnInstantiate
 /// Instantiation: copies an object tree with its components' fields; references that point inside the
 /// tree are redirected to the copies, references outside it (scene objects, templates, sprites) are kept.
 /// </summary>
+/// <remarks>
+/// A copy gets its own arrays and its own <see cref="List{T}"/>, <see cref="Dictionary{TKey,TValue}"/>,
+/// <see cref="HashSet{T}"/>, <see cref="Queue{T}"/>, <see cref="Stack{T}"/> and <see cref="LinkedList{T}"/>
+/// (exactly these types, with the same comparer and order); engine objects held in them directly are
+/// redirected like fields. Values of <see cref="ICloneOnInstantiate"/> make their own copy. Everything else
+/// a field holds is shared with the original: plain class instances, delegates, other or derived
+/// collection types, and collections nested inside a copied one.
+/// </remarks>
 internal static class ObjectCloner
 {
     static readonly ConditionalWeakTable<Type, FieldInfo[]> fieldCache = new();
@@ -140,14 +147,79 @@ internal static class ObjectCloner
                 for (int i = 0; i < copy.Length; i++) if (copy.GetValue(i) is EngineObject e) copy.SetValue(map.Remap(e), i);
                 return copy;
             }
-            case IList list when v.GetType().IsGenericType && v.GetType().GetGenericTypeDefinition() == typeof(List<>):
-            {
-                var copy = (IList)Activator.CreateInstance(v.GetType())!;
-                foreach (var item in list) copy.Add(item is EngineObject e ? map.Remap(e) : item);
-                return copy;
-            }
-            default: return v;
+            default:
+                return CollectionCopier(v.GetType()) is { } copier ? copier(v, map) : v;
         }
+    }
+
+    static readonly ConditionalWeakTable<Type, Func<object, CloneMap, object>?> collectionCopiers = new();
+
+    static readonly Dictionary<Type, string> copierMethods = new()
+    {
+        [typeof(List<>)] = nameof(CopyList),
+        [typeof(Dictionary<,>)] = nameof(CopyDictionary),
+        [typeof(HashSet<>)] = nameof(CopyHashSet),
+        [typeof(Queue<>)] = nameof(CopyQueue),
+        [typeof(Stack<>)] = nameof(CopyStack),
+        [typeof(LinkedList<>)] = nameof(CopyLinkedList),
+    };
+
+    /// <summary>The copier for a collection type a copy must not share, or null for any other type.</summary>
+    static Func<object, CloneMap, object>? CollectionCopier(Type type) => collectionCopiers.GetValue(type, static t =>
+    {
+        if (!t.IsGenericType || !copierMethods.TryGetValue(t.GetGenericTypeDefinition(), out var name)) return null;
+        var method = typeof(ObjectCloner).GetMethod(name, BindingFlags.Static | BindingFlags.NonPublic)!
+            .MakeGenericMethod(t.GetGenericArguments());
+        return method.CreateDelegate<Func<object, CloneMap, object>>();
+    });
+
+    static T Item<T>(T item, CloneMap map) => item is EngineObject e ? (T)(object)map.Remap(e) : item;
+
+    static object CopyList<T>(object o, CloneMap map)
+    {
+        var list = (List<T>)o;
+        var copy = new List<T>(list.Capacity);
+        foreach (var item in list) copy.Add(Item(item, map));
+        return copy;
+    }
+
+    static object CopyDictionary<TKey, TValue>(object o, CloneMap map) where TKey : notnull
+    {
+        var d = (Dictionary<TKey, TValue>)o;
+        var copy = new Dictionary<TKey, TValue>(d.Count, d.Comparer);
+        foreach (var (key, value) in d) copy[Item(key, map)] = Item(value, map);
+        return copy;
+    }
+
+    static object CopyHashSet<T>(object o, CloneMap map)
+    {
+        var set = (HashSet<T>)o;
+        var copy = new HashSet<T>(set.Comparer);
+        foreach (var item in set) copy.Add(Item(item, map));
+        return copy;
+    }
+
+    static object CopyQueue<T>(object o, CloneMap map)
+    {
+        var copy = new Queue<T>();
+        foreach (var item in (Queue<T>)o) copy.Enqueue(Item(item, map));
+        return copy;
+    }
+
+    static object CopyStack<T>(object o, CloneMap map)
+    {
+        // A stack enumerates from the top; pushing the items bottom first keeps the order.
+        var items = ((Stack<T>)o).ToArray();
+        var copy = new Stack<T>(items.Length);
+        for (int i = items.Length - 1; i >= 0; i--) copy.Push(Item(items[i], map));
+        return copy;
+    }
+
+    static object CopyLinkedList<T>(object o, CloneMap map)
+    {
+        var copy = new LinkedList<T>();
+        foreach (var item in (LinkedList<T>)o) copy.AddLast(Item(item, map));
+        return copy;
     }
 
     static FieldInfo[] FieldsOf(Type t) => fieldCache.GetValue(t, static type =>
