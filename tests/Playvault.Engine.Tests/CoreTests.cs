@@ -214,7 +214,7 @@ public class CoreTests
         Assert.Same(h.child, Assert.Single(h.items));
         // Every collection is the copy's own, in the same order and with the same comparer.
         Assert.Same(h.child, h.byName["child"]);
-        Assert.Equal(new[] { h.child.transform, outside }, h.set);
+        Assert.Equal(new[] { h.child!.transform, outside }, h.set);
         Assert.Equal(new[] { h.child, clone }, h.queue);
         Assert.Equal(new[] { 3, 2, 1 }, h.stack);
         Assert.Equal(new[] { clone, h.child }, h.chain);
