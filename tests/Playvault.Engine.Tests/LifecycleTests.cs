@@ -9,20 +9,24 @@ public class LifecycleTests
 {
     sealed class Recorder : Behaviour, IPointerDownHandler
     {
-        public readonly List<string> calls = new();
+        public List<string> calls = new();
+        /// <summary>Put before each call, to tell recorders apart in a shared list.</summary>
+        public string prefix = "";
         public bool destroyInAwake;
+        void Add(string call) => calls.Add(prefix + call);
         protected override void Awake()
         {
-            calls.Add("Awake");
+            Add("Awake");
             if (destroyInAwake) Destroy(gameObject);
         }
-        protected override void OnEnable() => calls.Add("OnEnable");
-        protected override void Start() => calls.Add("Start");
-        protected override void Update() => calls.Add("Update");
-        protected override void LateUpdate() => calls.Add("LateUpdate");
-        protected override void OnDisable() => calls.Add("OnDisable");
-        protected override void OnDestroy() => calls.Add("OnDestroy");
-        public void OnPointerDown(PointerEventData e) => calls.Add("PointerDown");
+        protected override void OnEnable() => Add("OnEnable");
+        protected override void Start() => Add("Start");
+        protected override void Update() => Add("Update");
+        protected override void LateUpdate() => Add("LateUpdate");
+        protected override void OnDisable() => Add("OnDisable");
+        protected override void OnDestroy() => Add("OnDestroy");
+        protected override void OnApplicationQuit() => Add("Quit");
+        public void OnPointerDown(PointerEventData e) => Add("PointerDown");
     }
 
     /// <summary>Asks for scene "B" in its first Update.</summary>
@@ -95,5 +99,33 @@ public class LifecycleTests
         }
         Assert.Equal(expected, string.Join(" ", r!.calls));
         Assert.Equal(!expected.EndsWith("Draw", StringComparison.Ordinal), r == null);
+    }
+
+    // At exit every object goes the way a scene load takes it, the scene's first and the kept ones after;
+    // nothing is called twice, whether the host quits, is disposed, or both.
+    [Theory]
+    [InlineData(true, "scene:Quit kept:Quit scene:OnDisable scene:OnDestroy kept:OnDisable kept:OnDestroy")]
+    [InlineData(false, "scene:OnDisable scene:OnDestroy kept:OnDisable kept:OnDestroy")]
+    public void Quitting_or_disposing_tears_every_scene_down_once(bool quit, string expected)
+    {
+        var calls = new List<string>();
+        Recorder? scene = null, kept = null;
+        var host = new HeadlessHost();
+        host.Start(new[] { new SceneDefinition("A", _ =>
+        {
+            kept = new GameObject("kept").AddComponent<Recorder>();
+            EngineObject.DontDestroyOnLoad(kept.gameObject);
+            scene = new GameObject("scene").AddComponent<Recorder>();
+        }) });
+        host.Step();
+        scene!.calls = kept!.calls = calls;
+        scene.prefix = "scene:";
+        kept.prefix = "kept:";
+        if (quit) host.Quit();
+        host.Dispose();
+        if (quit) host.Quit();
+        host.Dispose();
+        Assert.Equal(expected, string.Join(" ", calls));
+        Assert.True(scene == null && kept == null);
     }
 }

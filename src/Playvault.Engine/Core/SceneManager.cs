@@ -107,6 +107,23 @@ internal sealed class SceneRegistry
         try { SceneLoaded?.Invoke(scene); } catch (Exception e) { Log.Exception(e, "sceneLoaded handler"); }
     }
 
+    /// <summary>
+    /// Tears down every object at exit: the active scene's, then the persistent ones (which the others may
+    /// still use in their OnDestroy). A pending load is dropped; objects made while this runs never wake.
+    /// </summary>
+    public void UnloadAll()
+    {
+        pendingIndex = -1;
+        pendingOp = null;
+        active.isLive = false;
+        persistent.isLive = false;
+        foreach (var s in new[] { active, persistent })
+        {
+            foreach (var root in s.roots.ToArray()) ctx.DestroyNow(root);
+            s.roots.Clear();
+        }
+    }
+
     public void MoveToPersistent(GameObject go)
     {
         if (go.transform.parent != null)

@@ -104,11 +104,32 @@ public abstract class GameHost : IDisposable
     public void SetFocus(bool focused) { Context.MakeCurrent(); Context.SendApplicationFocus(focused); }
     public void SetPaused(bool paused) { Context.MakeCurrent(); Context.SendApplicationPause(paused); }
 
-    /// <summary>Sends the quit message to every behaviour.</summary>
-    public void Quit() { Context.MakeCurrent(); Context.SendApplicationQuit(); }
+    /// <summary>Sends the quit message to every behaviour, then tears the scenes down (once).</summary>
+    public void Quit()
+    {
+        Context.MakeCurrent();
+        if (tornDown) return;
+        Context.SendApplicationQuit();
+        TearDown();
+    }
 
+    bool tornDown;
+
+    /// <summary>Destroys every object of the active and the persistent scene, so each gets its OnDisable and OnDestroy; runs once.</summary>
+    protected void TearDown()
+    {
+        if (tornDown) return;
+        tornDown = true;
+        var previous = EngineContext.CurrentOrNull;
+        Context.MakeCurrent();
+        try { Context.Scenes.UnloadAll(); }
+        finally { if (previous != null) previous.MakeCurrent(); }
+    }
+
+    /// <summary>Tears the scenes down unless <see cref="Quit"/> already did, and lets go of the context.</summary>
     public virtual void Dispose()
     {
+        TearDown();
         if (EngineContext.CurrentOrNull == Context) EngineContext.ClearCurrent();
         GC.SuppressFinalize(this);
     }

@@ -239,6 +239,8 @@ public sealed class WindowHost : GameHost
         if (!disposed)
         {
             disposed = true;
+            // The scene's OnDestroy handlers still find the window and the audio device.
+            TearDown();
             Context.MakeCurrent();
             if (Context.Get<IRenderBackend>() == backend) Context.Set<IRenderBackend>(NoBackend.Instance);
             backend.Dispose();
