@@ -188,6 +188,21 @@ public class CoreTests
     }
 
     [Fact]
+    public void The_hosts_log_keeps_only_its_latest_lines()
+    {
+        using var host = Host(("A", _ => { }));
+        var sink = new MemoryLogSink(capacity: 3);
+        host.Context.LogSink = sink;
+        for (int i = 1; i <= 5; i++) Log.Info($"line {i}");
+        Assert.Equal(new[] { "line 3", "line 4", "line 5" }, sink.Messages);
+        Assert.False(sink.Contains("line 1"));
+        Log.Warning("line 6");
+        Assert.Equal((LogLevel.Warning, "line 6"), sink.Lines[^1]);
+        Assert.Equal(3, sink.Lines.Count);
+        Assert.Equal(MemoryLogSink.DefaultCapacity, host.LogLines.Capacity);
+    }
+
+    [Fact]
     public void Instantiate_copies_the_tree_and_redirects_references_inside_it()
     {
         GameObject? template = null;
