@@ -83,6 +83,22 @@ public class CoreTests
         Assert.Equal("B", host.ActiveScene.name);
     }
 
+    [Fact]
+    public void A_load_replaced_by_a_later_request_never_completes()
+    {
+        using var host = Host(("A", _ => { }), ("B", _ => { }), ("C", _ => { }));
+        var first = SceneManager.LoadSceneAsync("B");
+        int firstCompleted = 0;
+        first.completed += _ => firstCompleted++;
+        host.Step();
+        var second = SceneManager.LoadSceneAsync("C");
+        Assert.True(host.RunUntil(() => second.isDone, 1));
+        host.Step(5);
+        Assert.Equal("C", host.ActiveScene.name);
+        Assert.False(host.LogLines.Contains("scene loaded: B"));
+        Assert.Equal((false, 0), (first.isDone, firstCompleted));
+    }
+
     static IEnumerator Wait(YieldInstruction wait, List<string> log, string tag)
     {
         yield return wait;

@@ -57,8 +57,9 @@ internal sealed class SceneRegistry
             op.Complete();
             return op;
         }
+        // A newer request replaces one still pending; the older operation never completes, since its
+        // scene never loads.
         pendingIndex = index;
-        pendingOp?.Complete();
         pendingOp = op;
         op.framesLeft = async ? 3 : 0;
         return op;
