@@ -122,6 +122,29 @@ public class CoreTests
         Assert.Equal(new[] { "real", "scaled" }, log);
     }
 
+    sealed class FixedProbe : Behaviour
+    {
+        public readonly List<float> deltas = new();
+        protected override void FixedUpdate() => deltas.Add(Time.deltaTime);
+    }
+
+    [Theory]
+    [InlineData(1f)]
+    [InlineData(0.5f)]
+    [InlineData(2f)]
+    public void Physics_steps_are_fixed_length_and_add_up_to_game_time(float scale)
+    {
+        FixedProbe? p = null;
+        using var host = Host(("A", _ => p = new GameObject("p").AddComponent<FixedProbe>()));
+        host.Step();
+        p!.deltas.Clear();
+        Time.timeScale = scale;
+        double start = Time.timeAsDouble;
+        host.Step(60);
+        Assert.All(p.deltas, d => Assert.Equal(Time.fixedDeltaTime, d));
+        Assert.InRange(p.deltas.Sum() - (Time.timeAsDouble - start), -Time.fixedDeltaTime, Time.fixedDeltaTime);
+    }
+
     static IEnumerator Outer(List<string> log)
     {
         log.Add("outer start");

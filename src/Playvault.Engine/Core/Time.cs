@@ -5,7 +5,11 @@ public static class Time
 {
     static TimeState S => EngineContext.Current.TimeState;
 
-    public static float deltaTime => S.inFixedStep ? S.fixedDeltaTime * S.timeScale : S.deltaTime;
+    /// <summary>
+    /// Game seconds of this frame; inside a physics step, the step's length (the time scale changes how many
+    /// steps a frame runs, not how long each is).
+    /// </summary>
+    public static float deltaTime => S.inFixedStep ? S.fixedDeltaTime : S.deltaTime;
     public static float unscaledDeltaTime => S.unscaledDeltaTime;
     public static float time => (float)S.time;
     public static double timeAsDouble => S.time;
