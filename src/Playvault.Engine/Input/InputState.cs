@@ -44,6 +44,7 @@ public sealed class InputState
 
     public bool GetKey(KeyCode k) => held.Contains(k);
     public bool GetKeyDown(KeyCode k) => down.Contains(k);
+    public bool anyKeyWentDown => down.Count > 0;
 
     /// <summary>Takes a key press for the caller: the rest of the frame no longer sees it go down.</summary>
     public bool ConsumeKeyDown(KeyCode k) => down.Remove(k);
@@ -66,7 +67,8 @@ public static class Input
     public static bool GetKeyDown(KeyCode key) => S.GetKeyDown(key);
     public static bool GetKey(KeyCode key) => S.GetKey(key);
     public static bool GetKeyUp(KeyCode key) => S.GetKeyUp(key);
-    public static bool anyKeyDown => S.pointerDown;
+    /// <summary>True in the frame a key or the pointer went down.</summary>
+    public static bool anyKeyDown => S.pointerDown || S.anyKeyWentDown;
 
     public static int touchCount => S.pointerHeldNow || S.pointerUp ? 1 : 0;
 
