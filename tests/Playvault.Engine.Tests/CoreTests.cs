@@ -226,6 +226,22 @@ public class CoreTests
         Assert.Equal(3, host.LogLines.Count("boom"));
     }
 
+    // One rule for both finds: active objects only, whether the component is enabled or not.
+    [Theory]
+    [InlineData("enabled", false, true)]
+    [InlineData("disabled", false, true)]
+    [InlineData("inactive", false, false)]
+    [InlineData("inactive", true, true)]
+    public void Finding_objects_by_type_sees_components_of_active_objects_enabled_or_not(string state, bool includeInactive, bool found)
+    {
+        Probe? p = null;
+        using var host = Host(("A", _ => p = new GameObject("p").AddComponent<Probe>()));
+        if (state == "disabled") p!.enabled = false;
+        if (state == "inactive") p!.gameObject.SetActive(false);
+        Assert.Equal(found ? p : null, EngineObject.FindObjectOfType<Probe>(includeInactive));
+        Assert.Equal(found ? new[] { p! } : Array.Empty<Probe>(), EngineObject.FindObjectsOfType<Probe>(includeInactive));
+    }
+
     [Fact]
     public void The_hosts_log_keeps_only_its_latest_lines()
     {

@@ -66,17 +66,22 @@ public abstract class EngineObject
         return (T)(EngineObject)ObjectCloner.MatchingComponent(go, clone, (Component)(EngineObject)original);
     }
 
+    // Both finds follow one rule: components of objects active in the hierarchy, whether the component
+    // itself is enabled or not; with includeInactive, those of inactive objects too.
+
+    /// <summary>The first component of type <typeparamref name="T"/> on an active object (enabled or not), or null.</summary>
     public static T? FindObjectOfType<T>(bool includeInactive = false) where T : class
     {
         foreach (var go in EngineContext.Current.Scenes.AllObjects())
         {
             if (!includeInactive && !go.activeInHierarchy) continue;
             foreach (var c in go.components)
-                if (c is T t && (includeInactive || c is not Behaviour b || b.enabled)) return t;
+                if (c is T t) return t;
         }
         return null;
     }
 
+    /// <summary>Every component of type <typeparamref name="T"/> on active objects (enabled or not).</summary>
     public static T[] FindObjectsOfType<T>(bool includeInactive = false) where T : class
     {
         var list = new List<T>();
