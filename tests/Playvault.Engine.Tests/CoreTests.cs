@@ -355,10 +355,12 @@ public class CoreTests
     public void Resources_load_text_by_path_without_extension_and_never_leave_the_content_folder()
     {
         using var host = Host(("A", _ => { }));
-        var root = Directory.CreateTempSubdirectory("pv-content-").FullName;
+        using var folder = new TempFolder();
+        // The content root sits inside the test's folder, so that a file beside it is outside the content.
+        var root = folder.File("Content");
         Directory.CreateDirectory(Path.Combine(root, "Levels"));
         File.WriteAllText(Path.Combine(root, "Levels", "Data.txt"), "board");
-        File.WriteAllText(Path.Combine(Path.GetDirectoryName(root)!, "outside.txt"), "secret");
+        File.WriteAllText(folder.File("outside.txt"), "secret");
         host.Context.ContentRoot = root;
         Assert.Equal("board", Resources.LoadText("Levels/Data")?.text);
         Assert.Null(Resources.LoadText("Levels/Missing"));
