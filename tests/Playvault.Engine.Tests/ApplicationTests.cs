@@ -52,13 +52,18 @@ public class ApplicationTests
         Assert.True(Directory.Exists(own));
         ApplicationState.Of(host.Context).DataPath = folder.Path;
         Assert.Equal(folder.Path, Application.persistentDataPath);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var expected = string.IsNullOrEmpty(xdg)
-            ? Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share", "Playvault")
-            : Path.Combine(xdg, "Playvault");
-        Assert.Equal(expected, Application.DefaultDataPath());
         Directory.Delete(own);
     }
+
+    // XDG_DATA_HOME counts only when it is an absolute path; otherwise the folder is under the home folder.
+    [Theory]
+    [InlineData("/data/xdg", "/home/ann", "/data/xdg/Playvault")]
+    [InlineData("/data/xdg/", "/home/ann", "/data/xdg/Playvault")]
+    [InlineData("relative/xdg", "/home/ann", "/home/ann/.local/share/Playvault")]
+    [InlineData("", "/home/ann", "/home/ann/.local/share/Playvault")]
+    [InlineData(null, "/root", "/root/.local/share/Playvault")]
+    public void The_default_data_folder_follows_XDG_DATA_HOME_when_it_is_absolute(string? xdg, string home, string expected)
+        => Assert.Equal(expected, Application.DefaultDataPath(xdg, home));
 
     [Fact]
     public void The_clipboard_keeps_text_headless()

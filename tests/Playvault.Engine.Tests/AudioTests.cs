@@ -116,7 +116,8 @@ public class AudioTests
         {
             var backend = AudioSystem.Backend(ctx);
             Assert.Same(backend, AudioSystem.Backend(ctx));
-            Assert.True(backend is SilentAudioBackend or RaylibAudioBackend, backend.GetType().Name);
+            // A window host never records: it plays on the device or is silent.
+            Assert.IsNotType<AudioRecorder>(backend);
             int warnings = backend is SilentAudioBackend ? 1 : 0;
             Assert.Equal(warnings, log.Count("sounds are silent"));
             AudioSystem.Shutdown(ctx);

@@ -54,10 +54,15 @@ public static class Application
     /// <summary>The desktop default: <c>$XDG_DATA_HOME/Playvault</c>, else <c>~/.local/share/Playvault</c>.</summary>
     public static string DefaultDataPath()
     {
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        if (!string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)) return Path.Combine(xdg, FolderName);
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (string.IsNullOrEmpty(home)) home = Environment.GetEnvironmentVariable("HOME") ?? Path.GetTempPath();
+        return DefaultDataPath(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home);
+    }
+
+    /// <summary>The default data folder for the given <c>XDG_DATA_HOME</c> (used only when absolute) and home folder.</summary>
+    internal static string DefaultDataPath(string? xdgDataHome, string home)
+    {
+        if (!string.IsNullOrWhiteSpace(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) return Path.Combine(xdgDataHome, FolderName);
         return Path.Combine(home, ".local", "share", FolderName);
     }
 
