@@ -31,7 +31,6 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     RaylibAudioBackend() { }
 
-    /// <summary>Opens the audio device; null (with the reason) when there is no device or no audio library.</summary>
     /// <summary>On Linux, a sound card or a sound server must exist for the device to open.</summary>
     static bool SoundSystemPresent()
     {
@@ -43,6 +42,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
                && (Directory.Exists(Path.Combine(runtime, "pulse")) || File.Exists(Path.Combine(runtime, "pipewire-0")));
     }
 
+    /// <summary>Opens the audio device; null (with the reason) when there is no device or no audio library.</summary>
     public static RaylibAudioBackend? TryOpen(out string reason)
     {
         reason = "";
