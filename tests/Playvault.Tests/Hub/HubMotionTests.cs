@@ -1,0 +1,63 @@
+using Playvault.Engine;
+using Playvault.Engine.UI;
+using Playvault.Hub;
+
+namespace Playvault.Tests.Hub;
+
+/// <summary>What moves on the hub, watched frame by frame like a player would see it.</summary>
+public class HubMotionTests
+{
+    static float Distance(Color x, Color y) => MathF.Abs(x.r - y.r) + MathF.Abs(x.g - y.g) + MathF.Abs(x.b - y.b);
+
+    /// <summary>
+    /// One flicker is a run away from the card's resting colour and back; it is lit while its colour is
+    /// nearer the gradient's bright middle than its rest. A flicker shorter than a third of a second, or
+    /// lightings closer together than that, blink faster than three times a second.
+    /// </summary>
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    [InlineData(4)]
+    public void No_card_flickers_faster_than_three_times_a_second(int seed)
+    {
+        using var app = new AppHarness(seed: seed).StartToHub();
+        var cards = app.Find<MainMenuScript>().baseTrans.GetComponentsInChildren<CardAnimationScript>().ToArray();
+        Assert.Equal(10, cards.Length);
+        var images = cards.Select(c => c.GetComponent<Image>()!).ToArray();
+        var onsets = cards.Select(_ => new List<double>()).ToArray();
+        var flickers = cards.Select(_ => new List<double>()).ToArray();
+        var lit = new bool[cards.Length];
+        var leftRest = new double?[cards.Length];
+        for (int frame = 0; frame < 20 * 60; frame++)
+        {
+            app.Host.Step();
+            double now = Time.timeAsDouble;
+            for (int i = 0; i < cards.Length; i++)
+            {
+                var rest = cards[i].colorG.Evaluate(0f);
+                var bright = cards[i].colorG.Evaluate(0.5f);
+                float off = Distance(images[i].color, rest);
+                bool isLit = off > Distance(bright, rest) / 2;
+                if (isLit && !lit[i]) onsets[i].Add(now);
+                lit[i] = isLit;
+                if (off > 0 && leftRest[i] == null) leftRest[i] = now;
+                if (off == 0 && leftRest[i] is double since)
+                {
+                    flickers[i].Add(now - since);
+                    leftRest[i] = null;
+                }
+            }
+        }
+        double third = 1.0 / 3 - app.Host.FrameSeconds; // sampling at frames can clip one frame
+        for (int i = 0; i < cards.Length; i++)
+        {
+            string card = cards[i].name;
+            Assert.True(onsets[i].Count >= 2, $"{card} lit {onsets[i].Count} times in 20 s");
+            double closest = onsets[i].Zip(onsets[i].Skip(1), (a, b) => b - a).Min();
+            Assert.True(closest >= third, $"{card} lit again after {closest:0.000} s");
+            Assert.NotEmpty(flickers[i]);
+            Assert.True(flickers[i].Min() >= third, $"{card} flickered for only {flickers[i].Min():0.000} s");
+        }
+    }
+}
