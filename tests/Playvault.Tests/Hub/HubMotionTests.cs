@@ -60,4 +60,22 @@ public class HubMotionTests
             Assert.True(flickers[i].Min() >= third, $"{card} flickered for only {flickers[i].Min():0.000} s");
         }
     }
+
+    [Fact]
+    public void The_hub_title_pulses_to_1_1_and_back_a_second_each_way()
+    {
+        using var app = new AppHarness().StartToHub();
+        var pulse = app.Find<AnimationScript>();
+        Assert.Equal("Title", pulse.name);
+        var scales = new List<float>();
+        for (int frame = 0; frame < 150; frame++)
+        {
+            app.Host.Step();
+            scales.Add(pulse.transform.localScale.X);
+        }
+        int peak = scales.IndexOf(scales.Max());
+        Assert.InRange(scales[peak], 1.09f, 1.1001f);
+        Assert.InRange(peak, 50, 65);
+        Assert.InRange(scales.Skip(peak).Min(), 1f, 1.01f);
+    }
 }
