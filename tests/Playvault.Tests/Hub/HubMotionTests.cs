@@ -78,4 +78,37 @@ public class HubMotionTests
         Assert.InRange(peak, 50, 65);
         Assert.InRange(scales.Skip(peak).Min(), 1f, 1.01f);
     }
+
+    /// <summary>
+    /// Each screen change shows the new scene under a dark veil that clears in 0.3 s of real time; the veil
+    /// never takes a touch, and there is one for the whole launch.
+    /// </summary>
+    [Fact]
+    public void A_new_screen_fades_in_from_the_veil_without_taking_the_pointer()
+    {
+        using var app = new AppHarness().StartToHub();
+        var fade = app.Find<ScreenFade>();
+        app.Host.RunFor(0.5);
+        Assert.Equal(0f, fade.veil.color.a);
+        Time.timeScale = 0f; // a paused game still clears the veil
+        try
+        {
+            SceneManager.LoadScene(BuildSettings.HubIndex);
+            app.Host.Step();
+            Assert.Equal("Hub", app.ActiveScene);
+            Assert.True(fade.veil.color.a >= 0.8f, $"the veil starts at {fade.veil.color.a}");
+            var card = app.Find<MainMenuScript>().baseTrans.GetComponentsInChildren<GameContent>().First(c => c.btn.interactable);
+            var centre = RectTransformUtility.WorldToScreenPoint(null, card.transform.position);
+            Assert.True(EventSystem.current.Raycast(centre).gameObject?.transform.IsChildOf(card.transform));
+            app.Host.RunFor(0.15);
+            Assert.InRange(fade.veil.color.a, 0.01f, 0.8f);
+            app.Host.RunFor(0.2);
+            Assert.Equal(0f, fade.veil.color.a);
+        }
+        finally
+        {
+            Time.timeScale = 1f;
+        }
+        Assert.Single(EngineObject.FindObjectsOfType<ScreenFade>(includeInactive: true));
+    }
 }
