@@ -1,6 +1,7 @@
 using Playvault.Engine;
 using TrajectoryLine = Playvault.Games.Bounce.TrajectoryLine;
 using Playvault.Games.TicTacToe;
+using Playvault.Monetisation;
 
 namespace Playvault.Tests.TicTacToe;
 
@@ -129,6 +130,50 @@ public class TurnAndStateTests
         Assert.Equal(TileMark.Circle, rig.Board[marked / 3, marked % 3]);
     }
 
+    /// <summary>A player that moves only when the test tells it to, to whatever tile it is told.</summary>
+    sealed class ScriptedPlayer(GameBoardController board, TileMark type) : AbstractPlayer(board, type)
+    {
+        public int turns;
+        public override void StartMove(PlayersMove? previousMove) => turns++;
+        public void Play(int row, int col) => FireOnMoveCompleted(new PlayersMove(row, col));
+    }
+
+    [Fact]
+    public void A_move_to_an_occupied_tile_is_ignored_and_the_turn_stays_until_a_free_one_comes()
+    {
+        using var host = new Playvault.Engine.Hosting.HeadlessHost();
+        GameManager manager = null!;
+        host.Start(new ISceneDefinition[] { new SceneDefinition("Turns", _ =>
+        {
+            // Never activated, so it builds no scene of its own: it only stands for the running game.
+            var go = new GameObject("GameManager");
+            go.SetActive(false);
+            manager = go.AddComponent<GameManager>();
+        }) });
+        var (board, model, _) = FakeBoardView.NewBoard();
+        var first = new ScriptedPlayer(board, TileMark.Cross);
+        var second = new ScriptedPlayer(board, TileMark.Circle);
+        var turns = new TurnManager(manager, board, new AbstractPlayer[] { first, second });
+        board.SetTileState(1, 1, TileMark.Circle);
+        turns.Start();
+        Assert.Equal((1, 0), (first.turns, turns.CurrentPlayerIdx));
+
+        first.Play(1, 1);
+        host.RunFor(1);
+        Assert.Equal(TileMark.Circle, board[1, 1]);
+        Assert.Equal(8, model.emptyTiles);
+        Assert.Equal((0, 0), (turns.CurrentPlayerIdx, second.turns));
+
+        first.Play(0, 0);
+        Assert.Equal(TileMark.Cross, board[0, 0]);
+        host.RunFor(1);
+        Assert.Equal((1, 1), (turns.CurrentPlayerIdx, second.turns));
+        // The turn has passed: the first player is no longer heard.
+        first.Play(2, 2);
+        Assert.Equal(TileMark.Empty, board[2, 2]);
+        Assert.Equal(0, host.LogLines.Lines.Count(l => l.level == LogLevel.Error));
+    }
+
     [Fact]
     public void Play_again_clears_the_board_and_removes_the_win_line()
     {
@@ -173,6 +218,22 @@ public class TurnAndStateTests
         rig.Host.RunFor(1.5);
         Assert.Equal(TicTacToeRig.MenuIndex, rig.ActiveIndex);
         Assert.Equal(8, oldBoard.emptyTiles);
+        Assert.Empty(rig.GameErrors());
+    }
+
+    [Fact]
+    public void Leaving_before_the_game_over_popup_is_due_shows_no_popup_in_the_menu()
+    {
+        using var rig = GameAt(2);
+        var asked = AdManager.instance.interstitialRequests;
+        Assert.Equal(Outcome.ComputerWon, rig.PlayGame(HumanPlay.Worst));
+        asked.Clear();
+        // The popup is due a second after the game's end; the player goes back before that.
+        rig.Host.PressKey(KeyCode.Escape);
+        Assert.True(rig.Host.RunUntil(() => rig.ActiveIndex == TicTacToeRig.MenuIndex, 0.8));
+        rig.Host.RunFor(1.5);
+        Assert.Equal(TicTacToeRig.MenuIndex, rig.ActiveIndex);
+        Assert.DoesNotContain(3, asked);
         Assert.Empty(rig.GameErrors());
     }
 
