@@ -1,6 +1,7 @@
 using Playvault.Engine;
 using TrajectoryLine = Playvault.Games.Bounce.TrajectoryLine;
 using Playvault.Games.TicTacToe;
+using Playvault.Hub;
 using Playvault.Monetisation;
 
 namespace Playvault.Tests.TicTacToe;
@@ -12,6 +13,13 @@ public class TurnAndStateTests
         var rig = new TicTacToeRig(seed, () => PlayerPrefs.SetInt("PreferredDifficulty", difficulty));
         rig.Open(TicTacToeRig.GameIndex);
         return rig;
+    }
+
+    /// <summary>How often the victory, defeat and draw sounds have played.</summary>
+    static (int victory, int defeat, int draw) ResultSounds()
+    {
+        var recorder = AudioRecorder.Current!;
+        return (recorder.Count("ttt.victory"), recorder.Count("ttt.defeat"), recorder.Count("ttt.draw"));
     }
 
     static int EmptyTiles(TicTacToeRig rig) => Enumerable.Range(0, 9).Count(i => rig.Board[i / 3, i % 3] == TileMark.Empty);
@@ -26,6 +34,7 @@ public class TurnAndStateTests
         Assert.Equal(9, EmptyTiles(rig));
         Assert.Equal(Outcome.Draw, rig.PlayGame(HumanPlay.Draw));
         Assert.Equal(1, rig.Stat("Draws2"));
+        Assert.Equal((0, 0, 1), ResultSounds());
 
         // Game 2, after a draw the human started: the computer starts as Cross; its opening is on the
         // board as soon as the game begins, and the human may play half a second later.
@@ -47,6 +56,7 @@ public class TurnAndStateTests
         Assert.Equal(9, EmptyTiles(rig));
         Assert.Equal(Outcome.ComputerWon, rig.PlayGame(HumanPlay.Worst));
         Assert.Equal((1, 2, 0), (rig.Stat("Losses2"), rig.Stat("Draws2"), rig.Stat("Wins2")));
+        Assert.Equal((0, 1, 2), ResultSounds());
 
         // Game 4: the winner starts and opens at row 2, column 2.
         rig.PressPopupButton("PlayButton");
@@ -57,7 +67,7 @@ public class TurnAndStateTests
     }
 
     [Fact]
-    public void A_won_game_counts_once_before_the_popup_and_the_winner_starts_the_next()
+    public void A_won_game_counts_once_before_the_popup_sounds_its_result_and_the_winner_starts_the_next()
     {
         using var rig = GameAt(0, seed: 5);
         int humanStarterNext = 0;
@@ -78,6 +88,8 @@ public class TurnAndStateTests
                 _ => (before.Item1, before.Item2, before.Item3 + 1),
             };
             Assert.Equal(expected, after);
+            // The hub sound is on: every game so far has sounded its own result, once.
+            Assert.Equal(after, ResultSounds());
             // Counted once: the popup opening a second later changes nothing.
             Assert.False(rig.Hud.popupGameoverView.gameObject.activeSelf);
             rig.Host.RunFor(1.5);
@@ -96,6 +108,12 @@ public class TurnAndStateTests
         rig.PressPopupButton("PlayButton");
         Assert.Equal(TileMark.Cross, rig.Human.Type);
         Assert.True(rig.Board.InputController.Interactable);
+
+        // With the hub sound off a game ends in silence.
+        MainSoundManager.Instance.IsSoundOn = false;
+        var sounds = ResultSounds();
+        rig.PlayGame(HumanPlay.Best);
+        Assert.Equal(sounds, ResultSounds());
     }
 
     [Fact]
