@@ -191,8 +191,12 @@ public class AdManager : MonoBehaviour
         if (next != null && next.IsLoaded()) next.Show();
     }
 
+    /// <summary>How many banners the flow asked for in this launch, shown or not.</summary>
+    public int bannerRequests;
+
     public void ShowBannerAds()
     {
+        bannerRequests++;
         if (AppAdData.ads_show_flag) ShowBannerAd(bannerAdsCounter);
         CheckAPICall();
     }
