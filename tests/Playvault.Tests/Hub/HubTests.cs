@@ -133,11 +133,11 @@ public class HubTests
         var menu = app.Find<MainMenuScript>();
         for (int i = 0; i < menu.baseTrans.childCount; i++)
             Assert.Equal(!hidden.Contains(i), menu.baseTrans.GetChild(i).gameObject.activeSelf);
-        // The banner routine runs only when the pass finished; with ads off its banner request still
-        // starts a configuration fetch two seconds later, which fails offline and is logged.
+        // The banner routine runs only when the pass finished; it asks for the banner two seconds later.
         Assert.Equal(!bannerRoutine, app.Host.LogLines.Contains("MainMenuScript.OnEnable"));
+        int banners = AdManager.instance.bannerRequests;
         app.Host.RunFor(2.5);
-        Assert.Equal(bannerRoutine, app.Host.LogLines.Contains("Data is not fetched"));
+        Assert.Equal(bannerRoutine, AdManager.instance.bannerRequests > banners);
     }
 
     [Fact]
