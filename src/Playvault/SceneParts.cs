@@ -19,10 +19,10 @@ public static class SceneParts
     }
 
     /// <summary>
-    /// Reports the scene entry to the analytics and social services. Visits are not counted here, not even
-    /// for the <paramref name="hub"/>: the splash's visit counter does that once per launch.
+    /// Reports the scene entry to the analytics and social services. Visits are not counted here: the
+    /// splash's visit counter does that once per launch.
     /// </summary>
-    public static void SceneHooks(bool hub = false)
+    public static void SceneHooks()
     {
         var hooks = new GameObject("SceneHooks");
         hooks.AddComponent<Monetisation.LogEventScript>();

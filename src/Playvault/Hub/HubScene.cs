@@ -79,7 +79,7 @@ public sealed class HubScene : ISceneDefinition
         menu.settingPanel = settings;
         menu.quitePanel = quit;
         menu.baseTrans = grid.transform;
-        SceneParts.SceneHooks(hub: true);
+        SceneParts.SceneHooks();
     }
 
     static void BuildCard(Transform parent, GameCard card, int index)
