@@ -149,11 +149,17 @@ public class GameManager : MonoBehaviour
         JsonController.instance.LoadData();
     }
 
-    /// <summary>Empties the board: the column cards go at the end of the frame, the waiting cards at once.</summary>
+    /// <summary>
+    /// Empties the board: the column cards go at the end of the frame, the waiting cards at once. Merges
+    /// and clearings under way end with it.
+    /// </summary>
     public void ClearNewCard()
     {
         foreach (var column in verticalGroups)
+        {
+            column.GetComponent<CardManager>()?.StopMerging();
             foreach (var c in column.transform) Destroy(c.gameObject);
+        }
         foreach (var c in draggableObjectBase) DestroyImmediate(c.gameObject);
     }
 }
