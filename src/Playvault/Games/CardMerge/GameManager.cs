@@ -48,7 +48,15 @@ public class GameManager : MonoBehaviour
         UpdateDraggableCard();
     }
 
-    public void ShowScore() => txtScore.text = ScorePrefix + GlobalKey.score;
+    /// <summary>
+    /// Shows the score on the label and on the game-over panel: the panel opens right after the last
+    /// drop, before that drop's merges, and keeps counting them.
+    /// </summary>
+    public void ShowScore()
+    {
+        txtScore.text = ScorePrefix + GlobalKey.score;
+        if (txtFinalScore != null) txtFinalScore.text = txtScore.text;
+    }
 
     /// <summary>A placeholder in every column and three random cards in the waiting row.</summary>
     public void CreateNewCard()
@@ -100,7 +108,7 @@ public class GameManager : MonoBehaviour
         Log.Info("GameOver");
         MainSoundManager.Instance.CardOverSound();
         AdManager.instance.ShowInterstitialAds(3);
-        if (txtFinalScore != null) txtFinalScore.text = ScorePrefix + GlobalKey.score;
+        ShowScore();
         gameOverPanel.SetActive(true);
     }
 
