@@ -124,6 +124,8 @@ public class JsonControllerTests
         "{\"isNotFresh\":true,\"card\":[{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":4096,\"spriteNumber\":11}],\"bottomCard\":[],\"verticalcards\":[{\"cardCount\":1},{\"cardCount\":1},{\"cardCount\":1},{\"cardCount\":1},{\"cardCount\":1}],\"bottomcards\":[]}",
         // a waiting card with a negative picture index
         "{\"isNotFresh\":true,\"card\":[{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":0,\"spriteNumber\":0}],\"bottomCard\":[{\"cardNumber\":2,\"spriteNumber\":-3}],\"verticalcards\":[{\"cardCount\":1},{\"cardCount\":1},{\"cardCount\":1},{\"cardCount\":1},{\"cardCount\":1}],\"bottomcards\":[]}",
+        // one waiting card: after a drop there would be no current card to pick
+        "{\"isNotFresh\":true,\"card\":[{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":0,\"spriteNumber\":0}],\"bottomCard\":[{\"cardNumber\":2,\"spriteNumber\":0}],\"verticalcards\":[{\"cardCount\":1},{\"cardCount\":1},{\"cardCount\":1},{\"cardCount\":1},{\"cardCount\":1}],\"bottomcards\":[]}",
     };
 
     [Theory]
