@@ -19,16 +19,19 @@ public class CardMergeSceneTests
         Assert.Equal("高分 : 0", run.Game.txtHighScore.text);
     }
 
-    [Fact]
-    public void Dropping_a_2_on_8_4_2_merges_three_times_into_16_and_scores_56()
+    [Theory]
+    [InlineData(new[] { 8, 4, 2 }, 2, new[] { 16 }, 56)]          // three merges: 4 (+8), 8 (+16), 16 (+32)
+    [InlineData(new[] { 4, 8, 2 }, 2, new[] { 4, 8, 4 }, 8)]      // the chain stops at the first unequal pair
+    [InlineData(new[] { 1024, 512, 256 }, 256, new[] { 0 }, 7168)] // the chain reaches 2048 and the column clears
+    public void A_drop_merges_down_the_column_while_the_last_two_are_equal(int[] column, int dropped, int[] left, int score)
     {
         using var run = new CardMergeRun();
-        run.Arrange(CardMergeRun.Columns(new[] { 8, 4, 2 }), new[] { 4, 8, 2 });
+        run.Arrange(CardMergeRun.Columns(column), new[] { 4, 8, dropped });
         run.DropOn(0);
         run.Settle();
-        Assert.Equal(new[] { 16 }, run.Column(0));
-        Assert.Equal(56, run.Score);
-        Assert.Equal("得分 : 56", run.Game.txtScore.text);
+        Assert.Equal(left, run.Column(0));
+        Assert.Equal(score, run.Score);
+        Assert.Equal("得分 : " + score, run.Game.txtScore.text);
     }
 
     [Fact]
