@@ -141,6 +141,42 @@ public class CardMergeSceneTests
     }
 
     [Fact]
+    public void The_highlight_follows_the_hover_from_one_target_to_the_next()
+    {
+        using var run = new CardMergeRun();
+        run.Arrange(CardMergeRun.Columns(new[] { 8 }, new[] { 4 }), new[] { 16, 8, 2 });
+        var a = CardMergeRun.CardsOf(run.ColumnTransform(0))[0];
+        var b = CardMergeRun.CardsOf(run.ColumnTransform(1))[0];
+        run.Host.PointerDown(run.CenterOf(run.Current.gameObject));
+        run.Host.MovePointer(run.CenterOf(a.gameObject), 3);
+        Assert.Equal((true, false), (a.shineEffect.activeSelf, b.shineEffect.activeSelf));
+        run.Host.MovePointer(run.CenterOf(b.gameObject), 3);
+        Assert.Equal((false, true), (a.shineEffect.activeSelf, b.shineEffect.activeSelf));
+        run.Host.MovePointer(new Vector2(540f, 1700f), 3);
+        Assert.Equal((false, false), (a.shineEffect.activeSelf, b.shineEffect.activeSelf));
+        run.Host.PointerUp();
+        Assert.Equal(new[] { 8 }, run.Column(0));
+        Assert.Equal(new[] { 4 }, run.Column(1));
+    }
+
+    [Fact]
+    public void A_tap_on_the_current_card_ends_its_drag_and_moves_nothing()
+    {
+        using var run = new CardMergeRun();
+        run.Arrange(CardMergeRun.Columns(new[] { 8 }), new[] { 16, 8, 2 });
+        var current = run.Current;
+        var start = current.transform.position;
+        run.Host.Click(run.CenterOf(current.gameObject));
+        Assert.False(current.isDragging);
+        // The pointer moving on afterwards does not carry the card.
+        run.Host.MovePointer(run.CenterOf(run.ColumnTransform(0).GetChild(0).gameObject), 3);
+        Assert.Equal(start, current.transform.position);
+        Assert.Same(current.gameObject, run.Game.draggableObject);
+        Assert.Equal(new[] { 16, 8, 2 }, run.Waiting());
+        Assert.Equal(new[] { 8 }, run.Column(0));
+    }
+
+    [Fact]
     public void Filling_the_last_open_column_ends_the_game_before_the_merge_it_starts()
     {
         using var run = new CardMergeRun();
