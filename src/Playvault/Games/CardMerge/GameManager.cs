@@ -15,7 +15,11 @@ namespace Playvault.Games.CardMerge;
 /// </summary>
 public class GameManager : MonoBehaviour
 {
-    public static GameManager instance = null!;
+    // Per host, like every app singleton: a new host starts as a new launch, and hosts side by side do not share it.
+    static readonly HostStatic<GameManager?> registered = new((GameManager?)null);
+
+    /// <summary>The scene's instance, stored when it is created.</summary>
+    public static GameManager instance { get => registered.Value!; private set => registered.Value = value; }
 
     public const string ScorePrefix = "得分 : ";
     public const string HighScorePrefix = "高分 : ";
