@@ -104,8 +104,12 @@ public class JsonControllerTests
         Assert.Equal(new[] { 16, 8 }, run.Column(0));
         Assert.Equal(scoreAtLoad, run.Score);
 
-        // The first release after a load picks the current card; then the column takes a drop.
-        run.Host.ClickUI(run.Game.draggableObjectBase.GetChild(2).gameObject);
+        // A load picks no current card: the first drag only picks it, at its end. Then the column takes a drop.
+        var last = run.ColumnTransform(0).GetChild(1).gameObject;
+        run.DragTo(run.Game.draggableObjectBase.GetChild(2).GetComponent<CardDragAndDrop>()!, run.CenterOf(last));
+        run.Settle(1);
+        Assert.Equal(new[] { 16, 8 }, run.Column(0));
+        Assert.Same(run.Game.draggableObjectBase.GetChild(2).gameObject, run.Game.draggableObject);
         run.DropOn(0);
         run.Settle(1);
         Assert.Equal(new[] { 16, 8, 2 }, run.Column(0));
