@@ -9,8 +9,8 @@ public static class AppLauncher
     public static int Run(LaunchOptions options)
     {
         var dataDir = options.ResolveDataDir();
-        Directory.CreateDirectory(dataDir);
-        using var logFile = new StreamWriter(Path.Combine(dataDir, "playvault.log"), append: true);
+        using var logFile = OpenLog(dataDir);
+        if (logFile == null) return 1;
         var fileSink = new TextLogSink(logFile);
         var errSink = new TextLogSink(Console.Error, LogLevel.Warning);
         Log.AddSink(fileSink);
@@ -24,6 +24,21 @@ public static class AppLauncher
         {
             Log.RemoveSink(fileSink);
             Log.RemoveSink(errSink);
+        }
+    }
+
+    /// <summary>Creates the data folder and opens the log in it; a folder that cannot be used is reported, not thrown.</summary>
+    static StreamWriter? OpenLog(string dataDir)
+    {
+        try
+        {
+            Directory.CreateDirectory(dataDir);
+            return new StreamWriter(Path.Combine(dataDir, "playvault.log"), append: true);
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"playvault: cannot use data folder {dataDir}: {e.Message}");
+            return null;
         }
     }
 
@@ -79,7 +94,10 @@ public static class AppLauncher
     {
         if (options.Scene is string name)
         {
-            if (!BuildSettings.AllSceneNames.Contains(name))
+            // The splash runs once per launch, before everything else; opening it again would make a
+            // second set of the hub-wide singletons.
+            int index = BuildSettings.AllSceneNames.ToList().IndexOf(name);
+            if (index < 0 || index == BuildSettings.SplashIndex)
                 Log.Warning($"--scene {name}: no such scene");
             else
             {

@@ -2,7 +2,9 @@ namespace Playvault;
 
 /// <summary>
 /// Settings of this launch: addresses and identifiers that a phone build fixes at build time. The
-/// launcher sets them from the command line and the environment; unset addresses mean offline.
+/// launcher sets the configuration and probe addresses from the command line or the environment (or the
+/// demo server); unset addresses mean offline. The push identifier, the store page prefix and the policy
+/// page keep the defaults below.
 /// </summary>
 public static class AppSettings
 {

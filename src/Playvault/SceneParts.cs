@@ -18,11 +18,13 @@ public static class SceneParts
         return cam;
     }
 
-    /// <summary>Reports the scene entry to the analytics and social services; the hub also counts visits.</summary>
-    public static void SceneHooks(bool hub = false)
+    /// <summary>
+    /// Reports the scene entry to the analytics and social services. Visits are not counted here: the
+    /// splash's visit counter does that once per launch.
+    /// </summary>
+    public static void SceneHooks()
     {
         var hooks = new GameObject("SceneHooks");
         hooks.AddComponent<Monetisation.LogEventScript>();
-        if (hub) hooks.AddComponent<Monetisation.SessionManager>();
     }
 }

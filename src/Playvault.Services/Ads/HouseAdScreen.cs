@@ -6,6 +6,8 @@ namespace Playvault.Services.Ads;
 /// <summary>One full-screen house ad in front: what it is and what to tell its owner.</summary>
 internal sealed class FullScreenSession
 {
+    /// <summary>The ad object on screen; several objects may share one unit id.</summary>
+    public required object Owner;
     public required string Kind;
     public required string? UnitId;
     public required double Duration;
@@ -79,9 +81,9 @@ internal sealed class HouseAdScreen : IScreenLayer, IPointerRaycaster
     }
 
     /// <summary>Takes an ad off the screen without telling anyone (its object was destroyed).</summary>
-    public void Drop(string? unitId, string kind)
+    public void Drop(object owner)
     {
-        if (Current != null && Current.Kind == kind && Current.UnitId == unitId) { Current = null; Refresh(); }
+        if (Current != null && ReferenceEquals(Current.Owner, owner)) { Current = null; Refresh(); }
     }
 
     public void ShowBanner(HouseBannerView banner)

@@ -68,7 +68,7 @@ internal abstract class HouseFullScreenAd(HouseAdsService service, string? adUni
     protected bool TryShow(double duration, Action? onCountdownDone, Action onClosed)
     {
         if (!IsLoaded()) return false;
-        var session = new FullScreenSession { Kind = kind, UnitId = adUnitId, Duration = duration, OnCountdownDone = onCountdownDone, OnClosed = onClosed };
+        var session = new FullScreenSession { Owner = this, Kind = kind, UnitId = adUnitId, Duration = duration, OnCountdownDone = onCountdownDone, OnClosed = onClosed };
         if (!service.screen.Show(session)) return false;
         loaded = false;
         return true;
@@ -78,7 +78,7 @@ internal abstract class HouseFullScreenAd(HouseAdsService service, string? adUni
     {
         if (destroyed) return;
         destroyed = true;
-        service.screen.Drop(adUnitId, kind);
+        service.screen.Drop(this);
     }
 }
 

@@ -12,17 +12,19 @@ public class GameContent : MonoBehaviour
     public string sceneName = "";
     public Button btn = null!;
 
-    protected override void Start()
+    // The hub is drawn once before its objects start, so a game that is not part of this build yet is
+    // greyed and locked as soon as it wakes; it stays on the menu and does nothing.
+    protected override void Awake()
     {
         btn = GetComponent<Button>()!;
-        // A game that is not part of this build yet stays on the menu, greyed, and does nothing.
-        if (!BuildSettings.IsBuilt(sceneName))
-        {
-            btn.interactable = false;
-            ShowLock();
-            return;
-        }
-        btn.onClick.AddListener(LoadScene);
+        if (BuildSettings.IsBuilt(sceneName)) return;
+        btn.interactable = false;
+        ShowLock();
+    }
+
+    protected override void Start()
+    {
+        if (BuildSettings.IsBuilt(sceneName)) btn.onClick.AddListener(LoadScene);
     }
 
     /// <summary>A lock in the card's corner tells the player the game is coming.</summary>

@@ -40,6 +40,7 @@ public sealed class HubScene : ISceneDefinition
 
         var title = Widgets.Label(root, "Title", "Playvault", Theme.TitleSize, Theme.TextOnDark, bold: true);
         title.rectTransform().Place(new Vector2(0.5f, 1), new Vector2(900, 140), new Vector2(0, -130));
+        title.gameObject.AddComponent<AnimationScript>();
         var subtitle = Widgets.Label(root, "Subtitle", "10 games · 十个游戏", Theme.SmallSize, Theme.TextMuted);
         subtitle.rectTransform().Place(new Vector2(0.5f, 1), new Vector2(900, 60), new Vector2(0, -225));
 
@@ -78,7 +79,7 @@ public sealed class HubScene : ISceneDefinition
         menu.settingPanel = settings;
         menu.quitePanel = quit;
         menu.baseTrans = grid.transform;
-        SceneParts.SceneHooks(hub: true);
+        SceneParts.SceneHooks();
     }
 
     static void BuildCard(Transform parent, GameCard card, int index)

@@ -3,13 +3,17 @@ using Playvault.Monetisation;
 
 namespace Playvault.Hub;
 
-/// <summary>Creates the three hub-wide singletons of the splash: configuration fetcher, ad manager and sound player.</summary>
+/// <summary>
+/// Creates the three hub-wide singletons of the splash (configuration fetcher, ad manager and sound player)
+/// and the screen fade that lives beside them.
+/// </summary>
 public static class HubSingletons
 {
     public static void Build(Scene scene)
     {
         MonetisationObjects.AddTo(scene);
         BuildSoundManager();
+        ScreenFade.Create();
     }
 
     /// <summary>The hub sound player with its three sources and the synthesized clips.</summary>

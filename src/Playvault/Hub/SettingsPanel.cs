@@ -35,8 +35,6 @@ public static class SettingsPanel
         back.raycastTarget = false;
         var face = Widgets.Image(back.transform, name, Icons.Get(IconKind.SoundOn, 128));
         face.rectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(110, 110), Vector2.Zero);
-        var button = face.gameObject.AddComponent<Button>();
-        button.pressedScale = 0.9f;
-        return button;
+        return face.gameObject.AddComponent<Button>();
     }
 }

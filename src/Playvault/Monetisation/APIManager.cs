@@ -37,7 +37,10 @@ public class APIManager : MonoBehaviour
     public const float ConnectivityPeriod = 10f;
     public const float StartAdDelay = 0.5f;
 
-    bool splashExitStarted;
+    /// <summary>The failure text of a fetch without an address: the launch runs offline by design.</summary>
+    public const string NoAddressError = "no configuration address is set (offline)";
+
+    bool splashExitStarted, noAddressLogged;
 
     protected override void Awake()
     {
@@ -72,7 +75,7 @@ public class APIManager : MonoBehaviour
         yield return null;
         if (string.IsNullOrEmpty(url))
         {
-            onFailed("no configuration address is set (offline)");
+            onFailed(NoAddressError);
             yield break;
         }
         var request = WebRequest.Get(url);
@@ -107,7 +110,15 @@ public class APIManager : MonoBehaviour
     public void OnGetFailed(string error)
     {
         NextSceneLoad(false);
-        Log.Error("<color=red>Data is not fetched:</color>" + error);
+        if (error != NoAddressError)
+        {
+            Log.Error("<color=red>Data is not fetched:</color>" + error);
+            return;
+        }
+        // Offline by design is no fault: one line per launch, not one error at every ad request.
+        if (noAddressLogged) return;
+        noAddressLogged = true;
+        Log.Info("<color=red>Data is not fetched:</color>" + error);
     }
 
     // ---- update demand ----

@@ -38,9 +38,6 @@ public class AdManager : MonoBehaviour
     public bool[] isInterstitialRequested = new bool[3];
     public bool[] isRewardRequested = new bool[3];
 
-    // An app-open ad gets its handlers once, however often its slot is shown.
-    readonly HashSet<IAppOpenAd> appOpenWithHandlers = new(ReferenceEqualityComparer.Instance);
-
     static IAdsService Ads => PlayServices.Ads;
 
     protected override void Awake()
@@ -191,8 +188,12 @@ public class AdManager : MonoBehaviour
         if (next != null && next.IsLoaded()) next.Show();
     }
 
+    /// <summary>How many banners the flow asked for in this launch, shown or not.</summary>
+    public int bannerRequests;
+
     public void ShowBannerAds()
     {
+        bannerRequests++;
         if (AppAdData.ads_show_flag) ShowBannerAd(bannerAdsCounter);
         CheckAPICall();
     }
@@ -229,14 +230,13 @@ public class AdManager : MonoBehaviour
     {
         var ad = _appOpenAd[i];
         if (ad == null || isAppRunning) return;
-        if (appOpenWithHandlers.Add(ad))
-        {
-            ad.OnAdDidDismissFullScreenContent += HandleAppOpenAdDidDismissFullScreenContent;
-            ad.OnAdFailedToPresentFullScreenContent += HandleAppOpenAdFailedToPresentFullScreenContent;
-            ad.OnAdDidPresentFullScreenContent += HandleAppOpenAdDidPresentFullScreenContent;
-            ad.OnAdDidRecordImpression += HandleAppOpenAdDidRecordImpression;
-            ad.OnPaidEvent += HandlePaidEvent;
-        }
+        // Handlers go on at every show. An app-open ad presents once, so a slot shown again before its
+        // renewal only fails to present, and the doubled handlers of that failure do nothing.
+        ad.OnAdDidDismissFullScreenContent += HandleAppOpenAdDidDismissFullScreenContent;
+        ad.OnAdFailedToPresentFullScreenContent += HandleAppOpenAdFailedToPresentFullScreenContent;
+        ad.OnAdDidPresentFullScreenContent += HandleAppOpenAdDidPresentFullScreenContent;
+        ad.OnAdDidRecordImpression += HandleAppOpenAdDidRecordImpression;
+        ad.OnPaidEvent += HandlePaidEvent;
         StartCoroutine(DelayAppOpenAdOpen());
         ad.Show();
         appOpenAdsCounter = (appOpenAdsCounter + 1) % 3;

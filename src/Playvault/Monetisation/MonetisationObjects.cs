@@ -7,7 +7,7 @@ namespace Playvault.Monetisation;
 
 /// <summary>
 /// The splash scene's monetisation singletons as the scene authors them: the configuration fetcher with
-/// its two popups on the hub-wide overlay, and the ad manager. Call from the splash builder.
+/// its two popups on the hub-wide overlay, the ad manager and the visit counter. Call from the splash builder.
 /// </summary>
 public static class MonetisationObjects
 {
@@ -27,6 +27,8 @@ public static class MonetisationObjects
 
         var adObject = new GameObject("AdManager");
         var ads = adObject.AddComponent<AdManager>();
+
+        new GameObject("SessionManager").AddComponent<SessionManager>();
         return (api, ads);
     }
 

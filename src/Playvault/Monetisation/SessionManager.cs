@@ -5,7 +5,9 @@ namespace Playvault.Monetisation;
 
 /// <summary>
 /// Counts the user's visits in the settings store and announces each new one. A visit begins at launch
-/// and again after a stay in the background of at least two minutes; shorter stays continue it.
+/// and again after a stay in the background of at least two minutes; shorter stays continue it. It rides
+/// on the splash and survives every scene load, so a trip home is no new visit and every pause and quit
+/// is seen, whichever scene is in front.
 /// </summary>
 public class SessionManager : MonoBehaviour
 {
@@ -15,6 +17,7 @@ public class SessionManager : MonoBehaviour
     public const string CurrentSessionCountKey = "currentSessionCount";
     public const string SessionOfDayKeyPrefix = "currentSessionOfDay_";
 
+    static readonly HostStatic<SessionManager?> registered = new((SessionManager?)null);
     static readonly HostStatic<Action<SessionInfo>?> sessionUpdated = new((Action<SessionInfo>?)null);
     static readonly HostStatic<Func<DateTime>?> clock = new((Func<DateTime>?)null);
 
@@ -34,6 +37,19 @@ public class SessionManager : MonoBehaviour
     internal static void SetClockForTests(Func<DateTime>? now) => clock.Value = now;
 
     public SessionInfo? getCurrentSessionInfo() => currentSessionInfo;
+
+    protected override void Awake()
+    {
+        if (registered.Value != null && registered.Value != this)
+        {
+            // One counter per launch: a second one would count the same visit again.
+            enabled = false;
+            Destroy(this);
+            return;
+        }
+        registered.Value = this;
+        DontDestroyOnLoad(gameObject);
+    }
 
     protected override void Start()
     {

@@ -11,8 +11,8 @@ public class BallRecoveryTests
 
     [Theory]
     [InlineData(Fault.Escaped, "left the field")]
-    [InlineData(Fault.Stuck, "sent home")]
-    [InlineData(Fault.EndlessFlight, "sent home")]
+    [InlineData(Fault.Stuck, "(still for 2.5 s); it is sent home")]
+    [InlineData(Fault.EndlessFlight, "was out 12 s (still for 0 s); it is sent home")]
     public void A_ball_in_trouble_does_not_keep_the_volley_waiting(Fault fault, string logged)
     {
         using var run = new BounceRun();

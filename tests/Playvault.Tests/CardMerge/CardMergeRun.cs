@@ -69,12 +69,8 @@ public sealed class CardMergeRun : IDisposable
         File.WriteAllText(file, text);
     }
 
-    /// <summary>
-    /// Lays out the columns (0 stands for a placeholder) and the waiting row (child 0 first, so the
-    /// current card is the last value) through the load, then picks the current card the way the
-    /// end of a drag does.
-    /// </summary>
-    public void Arrange(int[][] columns, int[] waiting)
+    /// <summary>The snapshot text of a board: columns (0 stands for a placeholder) and the waiting row, child 0 first.</summary>
+    public static string Snapshot(int[][] columns, int[] waiting)
     {
         var data = new CardData { isNotFresh = true };
         foreach (var col in columns)
@@ -83,11 +79,22 @@ public sealed class CardMergeRun : IDisposable
             foreach (var n in col) data.card.Add(Props(n));
         }
         foreach (var n in waiting) data.bottomCard.Add(Props(n));
-        Package(CardSnapshot.ToJson(data));
+        return CardSnapshot.ToJson(data);
+    }
+
+    /// <summary>
+    /// Arranges a board for a test: the columns (0 stands for a placeholder) and the waiting row (child 0
+    /// first, so the current card is the last value) are laid out through the load, then the current
+    /// card is picked and only the last card of each column is left open as a target, as play would
+    /// leave them. This is an arrangement, not a load: a load by itself picks no current card and leaves
+    /// every loaded card's box on (tests of the load go through the Load button).
+    /// </summary>
+    public void Arrange(int[][] columns, int[] waiting)
+    {
+        Package(Snapshot(columns, waiting));
         JsonController.instance.LoadData();
         Host.Step();
         Game.UpdateDraggableCard();
-        // A played column has only its last card open as a target.
         foreach (var g in Game.verticalGroups)
         {
             var cards = CardsOf(g.transform);

@@ -19,16 +19,19 @@ public class CardMergeSceneTests
         Assert.Equal("高分 : 0", run.Game.txtHighScore.text);
     }
 
-    [Fact]
-    public void Dropping_a_2_on_8_4_2_merges_three_times_into_16_and_scores_56()
+    [Theory]
+    [InlineData(new[] { 8, 4, 2 }, 2, new[] { 16 }, 56)]          // three merges: 4 (+8), 8 (+16), 16 (+32)
+    [InlineData(new[] { 4, 8, 2 }, 2, new[] { 4, 8, 4 }, 8)]      // the chain stops at the first unequal pair
+    [InlineData(new[] { 1024, 512, 256 }, 256, new[] { 0 }, 7168)] // the chain reaches 2048 and the column clears
+    public void A_drop_merges_down_the_column_while_the_last_two_are_equal(int[] column, int dropped, int[] left, int score)
     {
         using var run = new CardMergeRun();
-        run.Arrange(CardMergeRun.Columns(new[] { 8, 4, 2 }), new[] { 4, 8, 2 });
+        run.Arrange(CardMergeRun.Columns(column), new[] { 4, 8, dropped });
         run.DropOn(0);
         run.Settle();
-        Assert.Equal(new[] { 16 }, run.Column(0));
-        Assert.Equal(56, run.Score);
-        Assert.Equal("得分 : 56", run.Game.txtScore.text);
+        Assert.Equal(left, run.Column(0));
+        Assert.Equal(score, run.Score);
+        Assert.Equal("得分 : " + score, run.Game.txtScore.text);
     }
 
     [Fact]
@@ -138,6 +141,42 @@ public class CardMergeSceneTests
     }
 
     [Fact]
+    public void The_highlight_follows_the_hover_from_one_target_to_the_next()
+    {
+        using var run = new CardMergeRun();
+        run.Arrange(CardMergeRun.Columns(new[] { 8 }, new[] { 4 }), new[] { 16, 8, 2 });
+        var a = CardMergeRun.CardsOf(run.ColumnTransform(0))[0];
+        var b = CardMergeRun.CardsOf(run.ColumnTransform(1))[0];
+        run.Host.PointerDown(run.CenterOf(run.Current.gameObject));
+        run.Host.MovePointer(run.CenterOf(a.gameObject), 3);
+        Assert.Equal((true, false), (a.shineEffect.activeSelf, b.shineEffect.activeSelf));
+        run.Host.MovePointer(run.CenterOf(b.gameObject), 3);
+        Assert.Equal((false, true), (a.shineEffect.activeSelf, b.shineEffect.activeSelf));
+        run.Host.MovePointer(new Vector2(540f, 1700f), 3);
+        Assert.Equal((false, false), (a.shineEffect.activeSelf, b.shineEffect.activeSelf));
+        run.Host.PointerUp();
+        Assert.Equal(new[] { 8 }, run.Column(0));
+        Assert.Equal(new[] { 4 }, run.Column(1));
+    }
+
+    [Fact]
+    public void A_tap_on_the_current_card_ends_its_drag_and_moves_nothing()
+    {
+        using var run = new CardMergeRun();
+        run.Arrange(CardMergeRun.Columns(new[] { 8 }), new[] { 16, 8, 2 });
+        var current = run.Current;
+        var start = current.transform.position;
+        run.Host.Click(run.CenterOf(current.gameObject));
+        Assert.False(current.isDragging);
+        // The pointer moving on afterwards does not carry the card.
+        run.Host.MovePointer(run.CenterOf(run.ColumnTransform(0).GetChild(0).gameObject), 3);
+        Assert.Equal(start, current.transform.position);
+        Assert.Same(current.gameObject, run.Game.draggableObject);
+        Assert.Equal(new[] { 16, 8, 2 }, run.Waiting());
+        Assert.Equal(new[] { 8 }, run.Column(0));
+    }
+
+    [Fact]
     public void Filling_the_last_open_column_ends_the_game_before_the_merge_it_starts()
     {
         using var run = new CardMergeRun();
@@ -150,6 +189,9 @@ public class CardMergeSceneTests
         Assert.Equal(8, run.ColumnTransform(4).childCount);
         run.Settle();
         Assert.Equal(new[] { 2, 4, 8, 2, 4, 8, 64 }, run.Column(4));
+        // The panel counts the merges that came after it opened.
+        Assert.Equal(128, run.Score);
+        Assert.Equal("得分 : 128", run.Game.txtFinalScore!.text);
     }
 
     [Fact]

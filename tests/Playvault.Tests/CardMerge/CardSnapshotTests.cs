@@ -22,8 +22,12 @@ public class CardSnapshotTests
     [Fact]
     public void A_written_snapshot_reads_back_unchanged()
     {
-        Assert.True(CardSnapshot.TryParse(TwoColumnExample, 2, 11, out var data, out var error), error);
-        Assert.Equal(TwoColumnExample, CardSnapshot.ToJson(data));
+        // A board to play on needs two waiting cards; the example has one.
+        var board = TwoColumnBoard();
+        board.bottomCard.Add(new(16, 3));
+        var text = CardSnapshot.ToJson(board);
+        Assert.True(CardSnapshot.TryParse(text, 2, 11, out var data, out var error), error);
+        Assert.Equal(text, CardSnapshot.ToJson(data));
     }
 
     [Theory]
@@ -48,7 +52,7 @@ public class CardSnapshotTests
     [Fact]
     public void A_placeholder_may_carry_any_picture_index_and_a_column_may_count_no_cards()
     {
-        const string text = "{\"isNotFresh\":true,\"card\":[{\"cardNumber\":0,\"spriteNumber\":99}],\"bottomCard\":[],\"verticalcards\":[{\"cardCount\":0},{\"cardCount\":1}],\"bottomcards\":[]}";
+        const string text = "{\"isNotFresh\":true,\"card\":[{\"cardNumber\":0,\"spriteNumber\":99}],\"bottomCard\":[{\"cardNumber\":2,\"spriteNumber\":0},{\"cardNumber\":4,\"spriteNumber\":1}],\"verticalcards\":[{\"cardCount\":0},{\"cardCount\":1}],\"bottomcards\":[]}";
         Assert.True(CardSnapshot.TryParse(text, 2, 11, out var data, out var error), error);
         Assert.Equal(0, data.verticalcards[0].cardCount);
     }

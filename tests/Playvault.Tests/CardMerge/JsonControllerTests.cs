@@ -86,6 +86,35 @@ public class JsonControllerTests
         Assert.Equal(new[] { 4 }, run.Column(2));
     }
 
+    [Theory]
+    [InlineData(new[] { 2 }, 2, 0.0)]           // the chain's first step, hosted by the dropped card
+    [InlineData(new[] { 4, 2 }, 2, 0.45)]       // a later step, hosted by the column
+    [InlineData(new[] { 64, 1024 }, 1024, 0.45)] // the clearing of a column that made a 2048
+    public void A_load_during_a_merge_or_clearing_ends_it_and_the_loaded_column_plays_on(int[] column, int dropped, double beforeLoad)
+    {
+        using var run = new CardMergeRun();
+        run.Arrange(CardMergeRun.Columns(column), new[] { 8, 8, dropped });
+        run.DropOn(0);
+        run.Host.RunFor(beforeLoad);
+        run.Package(CardMergeRun.Snapshot(CardMergeRun.Columns(new[] { 16, 8 }), new[] { 4, 4, 2 }));
+        run.Click("LoadButton");
+        int scoreAtLoad = run.Score;
+        run.Settle();
+        // Nothing of the replaced board's merge goes on: the loaded column and the score stay.
+        Assert.Equal(new[] { 16, 8 }, run.Column(0));
+        Assert.Equal(scoreAtLoad, run.Score);
+
+        // A load picks no current card: the first drag only picks it, at its end. Then the column takes a drop.
+        var last = run.ColumnTransform(0).GetChild(1).gameObject;
+        run.DragTo(run.Game.draggableObjectBase.GetChild(2).GetComponent<CardDragAndDrop>()!, run.CenterOf(last));
+        run.Settle(1);
+        Assert.Equal(new[] { 16, 8 }, run.Column(0));
+        Assert.Same(run.Game.draggableObjectBase.GetChild(2).gameObject, run.Game.draggableObject);
+        run.DropOn(0);
+        run.Settle(1);
+        Assert.Equal(new[] { 16, 8, 2 }, run.Column(0));
+    }
+
     public static TheoryData<string> DamagedBoards => new()
     {
         "this is not a board",
@@ -99,6 +128,8 @@ public class JsonControllerTests
         "{\"isNotFresh\":true,\"card\":[{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":4096,\"spriteNumber\":11}],\"bottomCard\":[],\"verticalcards\":[{\"cardCount\":1},{\"cardCount\":1},{\"cardCount\":1},{\"cardCount\":1},{\"cardCount\":1}],\"bottomcards\":[]}",
         // a waiting card with a negative picture index
         "{\"isNotFresh\":true,\"card\":[{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":0,\"spriteNumber\":0}],\"bottomCard\":[{\"cardNumber\":2,\"spriteNumber\":-3}],\"verticalcards\":[{\"cardCount\":1},{\"cardCount\":1},{\"cardCount\":1},{\"cardCount\":1},{\"cardCount\":1}],\"bottomcards\":[]}",
+        // one waiting card: after a drop there would be no current card to pick
+        "{\"isNotFresh\":true,\"card\":[{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":0,\"spriteNumber\":0},{\"cardNumber\":0,\"spriteNumber\":0}],\"bottomCard\":[{\"cardNumber\":2,\"spriteNumber\":0}],\"verticalcards\":[{\"cardCount\":1},{\"cardCount\":1},{\"cardCount\":1},{\"cardCount\":1},{\"cardCount\":1}],\"bottomcards\":[]}",
     };
 
     [Theory]

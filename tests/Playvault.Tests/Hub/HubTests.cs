@@ -56,33 +56,42 @@ public class HubTests
         Assert.Equal(requests, app.InterstitialRequests.Count);
     }
 
-    [Fact]
-    public void A_game_button_loads_its_scene_without_an_interstitial_ready_and_asks_for_level_1()
+    [Theory]
+    [InlineData("TicTacToeMenu")]
+    [InlineData("CardMerge")]
+    [InlineData("BounceShooter")]
+    public void A_game_button_loads_its_scene_without_an_interstitial_ready_and_asks_for_level_1(string sceneName)
     {
         using var app = new AppHarness().StartToHub();
-        var card = app.Find<GameContent>();
-        card.sceneName = "Hub"; // any built scene: the flow is the same for every game
-        card.btn.interactable = true;
-        card.btn.onClick.RemoveAllListeners();
-        card.btn.onClick.AddListener(card.LoadScene);
+        var card = app.Find<MainMenuScript>().baseTrans.GetComponentsInChildren<GameContent>().Single(c => c.sceneName == sceneName);
+        int clicks = Clicks(app);
+        int requests = app.InterstitialRequests.Count;
         app.Host.ClickUI(card.gameObject);
+        app.Host.Step();
+        Assert.Equal(sceneName, app.ActiveScene);
+        Assert.Equal(clicks + 1, Clicks(app));
+        Assert.Equal(requests + 1, app.InterstitialRequests.Count);
         Assert.Equal(1, app.InterstitialRequests[^1]);
-        Assert.True(app.Audio.Count("buttonClick") >= 1);
-        Assert.True(app.Host.LogLines.Count("scene loaded: Hub") >= 2);
     }
 
     [Fact]
     public void Cards_of_games_not_in_the_build_stay_visible_and_do_nothing()
     {
         using var app = new AppHarness().StartToHub();
+        // The frame that loads the hub is drawn before its objects start, so it must already show the locks.
+        SceneManager.LoadScene(BuildSettings.HubIndex);
+        app.Host.Step();
         var menu = app.Find<MainMenuScript>();
         Assert.Equal(10, menu.baseTrans.childCount);
         foreach (Transform card in menu.baseTrans)
         {
             var content = card.GetComponent<GameContent>()!;
+            bool built = BuildSettings.IsBuilt(content.sceneName);
             Assert.True(card.gameObject.activeSelf);
-            Assert.Equal(BuildSettings.IsBuilt(content.sceneName), content.btn.interactable);
+            Assert.Equal(built, content.btn.interactable);
+            Assert.Equal(!built, card.Find("Lock") != null);
         }
+        app.Host.Step();
         var unbuilt = menu.baseTrans.GetComponentsInChildren<GameContent>().FirstOrDefault(c => !BuildSettings.IsBuilt(c.sceneName));
         if (unbuilt == null) return; // every game is built
         int requests = app.InterstitialRequests.Count;
@@ -124,11 +133,11 @@ public class HubTests
         var menu = app.Find<MainMenuScript>();
         for (int i = 0; i < menu.baseTrans.childCount; i++)
             Assert.Equal(!hidden.Contains(i), menu.baseTrans.GetChild(i).gameObject.activeSelf);
-        // The banner routine runs only when the pass finished; with ads off its banner request still
-        // starts a configuration fetch two seconds later, which fails offline and is logged.
+        // The banner routine runs only when the pass finished; it asks for the banner two seconds later.
         Assert.Equal(!bannerRoutine, app.Host.LogLines.Contains("MainMenuScript.OnEnable"));
+        int banners = AdManager.instance.bannerRequests;
         app.Host.RunFor(2.5);
-        Assert.Equal(bannerRoutine, app.Host.LogLines.Contains("Data is not fetched"));
+        Assert.Equal(bannerRoutine, AdManager.instance.bannerRequests > banners);
     }
 
     [Fact]
@@ -164,15 +173,17 @@ public class HubTests
         using var app = new AppHarness().StartToHub();
         app.Click("SettingButton");
         int clicks = Clicks(app);
+        var settings = app.Find<SettingScript>();
+        Assert.Same(settings.SoundOn, settings.soundButtonImage.sprite);
         app.Click("SoundButton");
         Assert.Equal(clicks + 1, Clicks(app));
         Assert.False(MainSoundManager.Instance.IsSoundOn);
         Assert.Equal("false", app.Store.GetString("Sound", ""));
+        Assert.Same(settings.SoundOff, settings.soundButtonImage.sprite);
         app.Click("SoundButton");
         Assert.Equal(clicks + 1, Clicks(app));
         Assert.True(MainSoundManager.Instance.IsSoundOn);
         Assert.Equal("true", app.Store.GetString("Sound", ""));
-        var settings = app.Find<SettingScript>();
         Assert.Same(settings.SoundOn, settings.soundButtonImage.sprite);
         app.Click("OkButton");
         Assert.False(settings.gameObject.activeSelf);
@@ -187,6 +198,8 @@ public class HubTests
             first.Click("SettingButton");
             first.Click("MusicButton");
             Assert.False(MainSoundManager.Instance.audioForMusic.isPlaying);
+            var settings = first.Find<SettingScript>();
+            Assert.Same(settings.MusicOff, settings.musicButtonImage.sprite);
         }
         using var second = new AppHarness(store).StartToHub();
         Assert.False(MainSoundManager.Instance.IsMusicOn);

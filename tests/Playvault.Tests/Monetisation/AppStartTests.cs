@@ -22,15 +22,24 @@ public class AppStartTests
     }
 
     [Fact]
-    public void With_the_demo_configuration_the_start_ad_and_the_banner_come_over_the_hub()
+    public void The_demo_serves_the_shipped_sample_and_its_house_ads_come_over_the_hub()
     {
         using var demo = DemoMode.Start(Path.Combine(AppContext.BaseDirectory, "Content"));
+        Assert.Equal(demo.ConfigUrl, Playvault.AppSettings.ConfigUrl);
         using var run = new AppRun(null, houseAds: true, configUrl: demo.ConfigUrl).Start(appScenes: true);
         Assert.True(run.ReachHub());
+        Assert.True(AppAdData.ads_show_flag);
+        Assert.True(AppAdData.app_open_status);
+
+        // The start check shows the app-open house ad half a second after the splash.
         Assert.True(run.RunUntil(() => run.HouseAds!.IsShowingFullScreen));
         Assert.Equal("app-open", run.HouseAds!.ShowingKind);
         run.Host.Click(run.HouseAds.CloseButtonPointerPosition);
         Assert.True(run.RunUntil(() => run.HouseAds.IsBannerShowing));
         Assert.False(run.HouseAds.IsShowingFullScreen);
+
+        Assert.True(run.RunUntil(() => run.Ads.interstitial[0]?.IsLoaded() == true));
+        run.Ads.ShowInterstitialAds(1);
+        Assert.Equal("interstitial", run.HouseAds.ShowingKind);
     }
 }

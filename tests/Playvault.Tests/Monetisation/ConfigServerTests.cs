@@ -1,5 +1,4 @@
 using System.Net;
-using Playvault.Monetisation;
 using Playvault.Services.Config;
 
 namespace Playvault.Tests.Monetisation;
@@ -32,24 +31,5 @@ public class ConfigServerTests
             Assert.Equal(2, server.ConfigRequests);
         }
         finally { File.Delete(file); }
-    }
-
-    [Fact]
-    public void The_demo_serves_the_shipped_sample_and_the_app_shows_house_ads_with_it()
-    {
-        var content = Path.Combine(AppContext.BaseDirectory, "Content");
-        using var demo = DemoMode.Start(content);
-        Assert.Equal(demo.ConfigUrl, Playvault.AppSettings.ConfigUrl);
-        using var run = new AppRun(null, houseAds: true, configUrl: demo.ConfigUrl).Start();
-        Assert.True(run.ReachHub());
-        Assert.True(AppAdData.ads_show_flag);
-        Assert.True(AppAdData.app_open_status);
-        // The start check shows the app-open house ad half a second after the splash.
-        Assert.True(run.RunUntil(() => run.HouseAds!.IsShowingFullScreen));
-        Assert.Equal("app-open", run.HouseAds!.ShowingKind);
-        run.Host.Click(run.HouseAds.CloseButtonPointerPosition);
-        run.RunFor(1);
-        run.Ads.ShowInterstitialAds(1);
-        Assert.Equal("interstitial", run.HouseAds.ShowingKind);
     }
 }

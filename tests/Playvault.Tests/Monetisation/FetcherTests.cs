@@ -104,8 +104,14 @@ public class FetcherTests
         using var run = new AppRun(Documents.Wrap(Documents.Config()));
         run.Server!.Online = false;
         run.Server.ConfigFault = Playvault.Services.Config.ConfigServerHost.Fault.Status500;
+        // Short frames, so that a slow first request on a busy machine cannot use up ten seconds of host time.
+        run.Host.FrameSeconds = 1.0 / 600;
         run.Start();
+        double started = Time.realtimeSinceStartupAsDouble;
         Assert.True(run.RunUntil(() => run.Api.internetPopup.activeSelf));
+        // The first probe runs at start: the popup is up before the loop's first wait could have ended.
+        Assert.Equal(1, run.Server.ProbeRequests);
+        Assert.InRange(Time.realtimeSinceStartupAsDouble - started, 0, APIManager.ConnectivityPeriod - 1);
         Assert.True(run.ReachHub());
         Assert.Equal(0, EngineObject.FindObjectOfType<FakeHubMenu>()!.refreshes);
         Assert.False(AppAdData.ads_show_flag);
@@ -178,5 +184,45 @@ public class FetcherTests
         run.RunFor(1);
         Assert.Equal(AppRun.GameIndex, run.ActiveIndex);
         Assert.Equal(new[] { GlobalVariables.pushAppID }, run.Services!.Push.Registrations);
+    }
+
+    [Fact]
+    public void Two_splash_exits_in_one_splash_frame_register_once_and_schedule_one_start_ad()
+    {
+        using var run = new AppRun(null, configUrl: "", withProbe: false).Start();
+        AppAdData.app_open_status = true;
+        AppAdData.startwith_inter_or_appopen = "inter";
+        Assert.Equal(AppRun.SplashIndex, run.ActiveIndex);
+        run.Api.NextSceneLoad(false);
+        run.Api.NextSceneLoad(false);
+        Assert.True(run.ReachHub());
+        run.RunFor(1);
+        Assert.Equal(new[] { GlobalVariables.pushAppID }, run.Services!.Push.Registrations);
+        Assert.Equal(new[] { 3 }, run.Ads.interstitialRequests);
+    }
+
+    [Fact]
+    public void Stopped_game_time_holds_back_neither_the_foreground_ad_nor_its_release_nor_the_connectivity_watch()
+    {
+        using var run = new AppRun(Documents.With(("app_open_status", "on"), ("startwith_inter_or_appopen", "appopen"))).Start();
+        Assert.True(run.ReachHub());
+        run.RunFor(1);
+        Assert.Equal(new[] { "app-open:unit-app_open_1" }, run.RecAds.Shows);
+        Time.timeScale = 0;
+
+        // The 0.6 s after a dismissal and the 0.5 s before the foreground ad are real time.
+        run.RecAds.AppOpenLoads[0].Ad!.Dismiss();
+        run.RunFor(1);
+        Assert.False(run.Ads.isAppRunning);
+        run.Host.SetFocus(false);
+        run.Host.SetFocus(true);
+        run.RunFor(1);
+        Assert.Equal("app-open:unit-app_open_2", run.RecAds.Shows.Last());
+
+        // So is the ten-second period of the connectivity watch.
+        run.Server!.Online = false;
+        double down = Time.realtimeSinceStartupAsDouble;
+        Assert.True(run.RunUntil(() => run.Api.internetPopup.activeSelf));
+        Assert.InRange(Time.realtimeSinceStartupAsDouble - down, 0, APIManager.ConnectivityPeriod + 0.5);
     }
 }

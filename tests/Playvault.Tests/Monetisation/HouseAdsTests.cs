@@ -148,6 +148,32 @@ public class HouseAdsTests
     }
 
     [Fact]
+    public void Destroying_an_ad_takes_only_that_object_off_the_screen_even_when_another_shares_its_unit()
+    {
+        using var host = new HeadlessHost();
+        host.Start(new[] { new SceneDefinition("S", _ => { }) });
+        var ads = new HouseAdsService(host.Context);
+        var closes = 0;
+        var shown = ads.CreateInterstitial("house-shared");
+        var twin = ads.CreateInterstitial("house-shared");
+        shown.OnAdClosed += () => closes++;
+        shown.LoadAd(AdRequest.Default);
+        twin.LoadAd(AdRequest.Default);
+        host.RunFor(1);
+        shown.Show();
+        Assert.True(ads.IsShowingFullScreen);
+
+        twin.Destroy();
+        host.Step();
+        Assert.True(ads.IsShowingFullScreen);
+
+        shown.Destroy();
+        host.Step();
+        Assert.False(ads.IsShowingFullScreen);
+        Assert.Equal(0, closes);
+    }
+
+    [Fact]
     public void A_rewarded_video_closed_early_through_the_ad_manager_gives_nothing_and_renews_the_slot()
     {
         using var run = new AppRun(Documents.Wrap(Documents.Config()), houseAds: true).Start();

@@ -13,8 +13,9 @@ public class SessionManagerTests
         public readonly List<SessionInfo> Announced = new();
         public SessionManager Manager = null!;
 
-        public Run()
+        public Run(ISettingsStore? store = null)
         {
+            if (store != null) Host.Context.Set(store);
             SessionManager.SetClockForTests(() => Now);
             SessionManager.OnSessionUpdatedEvent += Announced.Add;
             Host.Start(new[] { new SceneDefinition("BlockPuzzle", _ => Manager = new GameObject("Session").AddComponent<SessionManager>()) });
@@ -77,6 +78,69 @@ public class SessionManagerTests
         run.Host.RunFor(1);
         Assert.Single(run.Announced);
         Assert.True(run.Manager.isFreshLauched);
+    }
+
+    [Theory]
+    [InlineData("lastAccessedDate")]
+    [InlineData("firstOpenDate")]
+    public void A_damaged_stored_moment_counts_as_absent_with_one_warning_and_the_visit_is_still_counted(string damaged)
+    {
+        var store = new MemorySettingsStore();
+        var earlier = new DateTime(2024, 2, 13, 10, 0, 0, DateTimeKind.Local);
+        store.SetString("firstOpenDate", SessionManager.EncodeMoment(earlier));
+        store.SetString("lastAccessedDate", SessionManager.EncodeMoment(earlier));
+        store.SetInt("currentSessionCount", 4);
+        store.SetString(damaged, "yesterday");
+
+        using var run = new Run(store);
+        var info = Assert.Single(run.Announced);
+        Assert.Equal(5, info.currentSessionCount);
+        var intact = run.Now - earlier;
+        Assert.Equal(damaged == "lastAccessedDate" ? TimeSpan.Zero : intact, info.durationSinceLastAccessed);
+        Assert.Equal(damaged == "firstOpenDate" ? TimeSpan.Zero : intact, info.durationSinceFirstTimeAccessed);
+        Assert.Equal(1, run.Host.LogLines.Lines.Count(l => l.level == LogLevel.Warning && l.message.Contains(damaged, StringComparison.Ordinal)));
+    }
+
+    [Fact]
+    public void In_the_app_a_trip_home_is_no_new_visit_and_a_stay_in_the_background_from_a_game_is_one()
+    {
+        using var app = new AppHarness();
+        var now = new DateTime(2024, 2, 14, 10, 0, 0, DateTimeKind.Local);
+        SessionManager.SetClockForTests(() => now);
+        var announced = new List<SessionInfo>();
+        SessionManager.OnSessionUpdatedEvent += announced.Add;
+        app.StartToHub();
+        app.Host.RunFor(1);
+        Assert.Equal(1, PlayerPrefs.GetInt("currentSessionCount"));
+
+        for (int trip = 0; trip < 2; trip++)
+        {
+            app.Open("CardMerge");
+            app.Host.RunFor(1);
+            SceneManager.LoadScene(BuildSettings.HubIndex);
+            app.Host.RunFor(1);
+            Assert.Equal("Hub", app.ActiveScene);
+        }
+        // A second counter in the same launch stays idle.
+        var second = new GameObject("SecondSessionManager").AddComponent<SessionManager>();
+        app.Host.RunFor(1);
+        Assert.True(second == null);
+        Assert.Equal(1, PlayerPrefs.GetInt("currentSessionCount"));
+        Assert.Single(announced);
+
+        app.Open("CardMerge");
+        app.Host.SetPaused(true);
+        now = now.AddSeconds(120);
+        app.Host.SetPaused(false);
+        app.Host.RunFor(1);
+        Assert.Equal(2, PlayerPrefs.GetInt("currentSessionCount"));
+        Assert.Equal(2, announced.Count);
+        Assert.Equal(TimeSpan.FromSeconds(120), announced[1].durationSinceLastAccessed);
+
+        // A quit from a game is the last access.
+        now = now.AddSeconds(30);
+        app.Host.Quit();
+        Assert.Equal(SessionManager.EncodeMoment(now), PlayerPrefs.GetString("lastAccessedDate"));
     }
 
     [Fact]

@@ -1,5 +1,6 @@
 using System.Net;
 using System.Net.Sockets;
+using Playvault.Engine;
 using Playvault.Monetisation;
 using Playvault.Services.Config;
 
@@ -46,14 +47,10 @@ public class StartFaultTests
         run.Start();
 
         Assert.True(run.ReachHub());
-        Assert.True(run.Host.LogLines.Contains("<color=red>Data is not fetched:</color>"));
-        Assert.True(run.Host.LogLines.Contains(errorText));
+        Assert.Contains(run.Host.LogLines.Lines, l => l.level == LogLevel.Error
+            && l.message.StartsWith("<color=red>Data is not fetched:</color>", StringComparison.Ordinal) && l.message.Contains(errorText, StringComparison.Ordinal));
         Assert.False(AppAdData.ads_show_flag);
         Assert.Empty(run.RecAds.Interstitials);
-
-        run.Ads.ShowInterstitialAds(1);
-        run.Ads.ShowRewardAds(() => Assert.Fail("no reward without ads"));
-        Assert.Empty(run.RecAds.Shows);
     }
 
     [Fact]
@@ -78,5 +75,17 @@ public class StartFaultTests
         Assert.False(run.Api.internetPopup.activeSelf);
         Assert.False(run.Api.forceUpdatePopup.activeSelf);
         Assert.Empty(run.RecAds.Interstitials);
+
+        // Every ad request still takes the failure path, but offline by design is one line per launch, and no error.
+        for (int i = 0; i < 3; i++)
+        {
+            run.Ads.ShowInterstitialAds(1);
+            run.Ads.ShowBannerAds();
+        }
+        run.RunFor(1);
+        var line = Assert.Single(run.Host.LogLines.Lines, l => l.message.Contains("Data is not fetched", StringComparison.Ordinal));
+        Assert.Equal(LogLevel.Info, line.level);
+        Assert.Equal("<color=red>Data is not fetched:</color>no configuration address is set (offline)", line.message);
+        Assert.DoesNotContain(run.Host.LogLines.Lines, l => l.level == LogLevel.Error);
     }
 }

@@ -99,17 +99,20 @@ public class PlayerTests
     static (int, int) Pair(PlayersMove m) => (m.Row, m.Col);
 
     /// <summary>
-    /// Plays every line of play of a human against the impossible computer, each from a fresh board,
-    /// and returns how many lines were played; fails on the first line the computer loses.
+    /// Plays every line of play of a human against the impossible computer, each from a cleared board
+    /// and a computer back at the root of the tree, and returns how many lines were played; fails on the
+    /// first line the computer loses. One host serves every line, so the tree is built once.
     /// </summary>
     static int PlayEveryLine(bool humanStarts)
     {
         int lines = 0;
+        using var bench = new Bench();
+        var ai = bench.Listen(new MinMaxAIPlayer(bench.board, humanStarts ? O : X, 0f));
+        var human = humanStarts ? X : O;
         void Explore(List<PlayersMove> humanMoves)
         {
-            using var bench = new Bench();
-            var ai = bench.Listen(new MinMaxAIPlayer(bench.board, humanStarts ? O : X, 0f));
-            var human = humanStarts ? X : O;
+            bench.board.Clear();
+            ai.PrepareForGame(humanStarts ? O : X);
             PlayersMove? last = null;
             int next = 0;
             while (true)
@@ -119,10 +122,11 @@ public class PlayerTests
                 {
                     if (next == humanMoves.Count)
                     {
-                        // Branch on every empty tile for the human's next move.
-                        for (int i = 0; i < 9; i++)
-                            if (bench.model[i / 3, i % 3] == TileMark.Empty)
-                                Explore(new List<PlayersMove>(humanMoves) { new(i / 3, i % 3) });
+                        // Branch on every empty tile for the human's next move; the tiles are taken
+                        // first, since each branch replays its own line on the same board.
+                        var empty = Enumerable.Range(0, 9).Where(i => bench.model[i / 3, i % 3] == TileMark.Empty).ToList();
+                        foreach (int i in empty)
+                            Explore(new List<PlayersMove>(humanMoves) { new(i / 3, i % 3) });
                         return;
                     }
                     last = humanMoves[next++];

@@ -21,4 +21,15 @@ public class SceneFlowTests
         Assert.Equal(7, Enumerable.Range(0, 9).Count(i => rig.Board[i / 3, i % 3] == TileMark.Empty));
         Assert.Empty(rig.GameErrors());
     }
+
+    [Fact]
+    public void The_back_key_in_the_game_scene_first_frame_still_reaches_the_menu()
+    {
+        using var rig = new TicTacToeRig();
+        rig.Host.LoadSceneNow(TicTacToeGameScene.SceneName);
+        // The loading page is still covering the screen and has not begun to fade out.
+        rig.Host.PressKey(KeyCode.Escape);
+        Assert.True(rig.Host.RunUntil(() => rig.ActiveIndex == TicTacToeRig.MenuIndex, 2), "the game scene was never left");
+        Assert.Empty(rig.GameErrors());
+    }
 }

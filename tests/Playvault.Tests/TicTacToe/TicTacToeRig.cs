@@ -8,10 +8,6 @@ using Playvault.Services;
 
 namespace Playvault.Tests.TicTacToe;
 
-/// <summary>
-/// A launch of the app on the headless host reduced to what tic-tac-toe needs: a splash with the hub
-/// singletons (offline, so every remote feature is off), an empty hub, and the two real tic-tac-toe scenes.
-/// </summary>
 enum Outcome { HumanWon, ComputerWon, Draw }
 
 static class PageViewProbe
@@ -19,6 +15,10 @@ static class PageViewProbe
     public static float canvasGroupAlpha(this UIPageView view) => view.GetComponent<CanvasGroup>()!.alpha;
 }
 
+/// <summary>
+/// A launch of the app on the headless host reduced to what tic-tac-toe needs: a splash with the hub
+/// singletons (offline, so every remote feature is off), an empty hub, and the two real tic-tac-toe scenes.
+/// </summary>
 sealed class TicTacToeRig : IDisposable
 {
     public const int MenuIndex = 2, GameIndex = 3;

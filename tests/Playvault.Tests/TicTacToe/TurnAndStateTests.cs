@@ -1,6 +1,8 @@
 using Playvault.Engine;
 using TrajectoryLine = Playvault.Games.Bounce.TrajectoryLine;
 using Playvault.Games.TicTacToe;
+using Playvault.Hub;
+using Playvault.Monetisation;
 
 namespace Playvault.Tests.TicTacToe;
 
@@ -11,6 +13,13 @@ public class TurnAndStateTests
         var rig = new TicTacToeRig(seed, () => PlayerPrefs.SetInt("PreferredDifficulty", difficulty));
         rig.Open(TicTacToeRig.GameIndex);
         return rig;
+    }
+
+    /// <summary>How often the victory, defeat and draw sounds have played.</summary>
+    static (int victory, int defeat, int draw) ResultSounds()
+    {
+        var recorder = AudioRecorder.Current!;
+        return (recorder.Count("ttt.victory"), recorder.Count("ttt.defeat"), recorder.Count("ttt.draw"));
     }
 
     static int EmptyTiles(TicTacToeRig rig) => Enumerable.Range(0, 9).Count(i => rig.Board[i / 3, i % 3] == TileMark.Empty);
@@ -25,6 +34,7 @@ public class TurnAndStateTests
         Assert.Equal(9, EmptyTiles(rig));
         Assert.Equal(Outcome.Draw, rig.PlayGame(HumanPlay.Draw));
         Assert.Equal(1, rig.Stat("Draws2"));
+        Assert.Equal((0, 0, 1), ResultSounds());
 
         // Game 2, after a draw the human started: the computer starts as Cross; its opening is on the
         // board as soon as the game begins, and the human may play half a second later.
@@ -46,6 +56,7 @@ public class TurnAndStateTests
         Assert.Equal(9, EmptyTiles(rig));
         Assert.Equal(Outcome.ComputerWon, rig.PlayGame(HumanPlay.Worst));
         Assert.Equal((1, 2, 0), (rig.Stat("Losses2"), rig.Stat("Draws2"), rig.Stat("Wins2")));
+        Assert.Equal((0, 1, 2), ResultSounds());
 
         // Game 4: the winner starts and opens at row 2, column 2.
         rig.PressPopupButton("PlayButton");
@@ -56,7 +67,7 @@ public class TurnAndStateTests
     }
 
     [Fact]
-    public void A_won_game_counts_once_before_the_popup_and_the_winner_starts_the_next()
+    public void A_won_game_counts_once_before_the_popup_sounds_its_result_and_the_winner_starts_the_next()
     {
         using var rig = GameAt(0, seed: 5);
         int humanStarterNext = 0;
@@ -77,6 +88,8 @@ public class TurnAndStateTests
                 _ => (before.Item1, before.Item2, before.Item3 + 1),
             };
             Assert.Equal(expected, after);
+            // The hub sound is on: every game so far has sounded its own result, once.
+            Assert.Equal(after, ResultSounds());
             // Counted once: the popup opening a second later changes nothing.
             Assert.False(rig.Hud.popupGameoverView.gameObject.activeSelf);
             rig.Host.RunFor(1.5);
@@ -95,6 +108,12 @@ public class TurnAndStateTests
         rig.PressPopupButton("PlayButton");
         Assert.Equal(TileMark.Cross, rig.Human.Type);
         Assert.True(rig.Board.InputController.Interactable);
+
+        // With the hub sound off a game ends in silence.
+        MainSoundManager.Instance.IsSoundOn = false;
+        var sounds = ResultSounds();
+        rig.PlayGame(HumanPlay.Best);
+        Assert.Equal(sounds, ResultSounds());
     }
 
     [Fact]
@@ -127,6 +146,50 @@ public class TurnAndStateTests
         Assert.True(rig.Board.InputController.Interactable);
         Assert.Equal(7, EmptyTiles(rig));
         Assert.Equal(TileMark.Circle, rig.Board[marked / 3, marked % 3]);
+    }
+
+    /// <summary>A player that moves only when the test tells it to, to whatever tile it is told.</summary>
+    sealed class ScriptedPlayer(GameBoardController board, TileMark type) : AbstractPlayer(board, type)
+    {
+        public int turns;
+        public override void StartMove(PlayersMove? previousMove) => turns++;
+        public void Play(int row, int col) => FireOnMoveCompleted(new PlayersMove(row, col));
+    }
+
+    [Fact]
+    public void A_move_to_an_occupied_tile_is_ignored_and_the_turn_stays_until_a_free_one_comes()
+    {
+        using var host = new Playvault.Engine.Hosting.HeadlessHost();
+        GameManager manager = null!;
+        host.Start(new ISceneDefinition[] { new SceneDefinition("Turns", _ =>
+        {
+            // Never activated, so it builds no scene of its own: it only stands for the running game.
+            var go = new GameObject("GameManager");
+            go.SetActive(false);
+            manager = go.AddComponent<GameManager>();
+        }) });
+        var (board, model, _) = FakeBoardView.NewBoard();
+        var first = new ScriptedPlayer(board, TileMark.Cross);
+        var second = new ScriptedPlayer(board, TileMark.Circle);
+        var turns = new TurnManager(manager, board, new AbstractPlayer[] { first, second });
+        board.SetTileState(1, 1, TileMark.Circle);
+        turns.Start();
+        Assert.Equal((1, 0), (first.turns, turns.CurrentPlayerIdx));
+
+        first.Play(1, 1);
+        host.RunFor(1);
+        Assert.Equal(TileMark.Circle, board[1, 1]);
+        Assert.Equal(8, model.emptyTiles);
+        Assert.Equal((0, 0), (turns.CurrentPlayerIdx, second.turns));
+
+        first.Play(0, 0);
+        Assert.Equal(TileMark.Cross, board[0, 0]);
+        host.RunFor(1);
+        Assert.Equal((1, 1), (turns.CurrentPlayerIdx, second.turns));
+        // The turn has passed: the first player is no longer heard.
+        first.Play(2, 2);
+        Assert.Equal(TileMark.Empty, board[2, 2]);
+        Assert.Equal(0, host.LogLines.Lines.Count(l => l.level == LogLevel.Error));
     }
 
     [Fact]
@@ -173,6 +236,22 @@ public class TurnAndStateTests
         rig.Host.RunFor(1.5);
         Assert.Equal(TicTacToeRig.MenuIndex, rig.ActiveIndex);
         Assert.Equal(8, oldBoard.emptyTiles);
+        Assert.Empty(rig.GameErrors());
+    }
+
+    [Fact]
+    public void Leaving_before_the_game_over_popup_is_due_shows_no_popup_in_the_menu()
+    {
+        using var rig = GameAt(2);
+        var asked = AdManager.instance.interstitialRequests;
+        Assert.Equal(Outcome.ComputerWon, rig.PlayGame(HumanPlay.Worst));
+        asked.Clear();
+        // The popup is due a second after the game's end; the player goes back before that.
+        rig.Host.PressKey(KeyCode.Escape);
+        Assert.True(rig.Host.RunUntil(() => rig.ActiveIndex == TicTacToeRig.MenuIndex, 0.8));
+        rig.Host.RunFor(1.5);
+        Assert.Equal(TicTacToeRig.MenuIndex, rig.ActiveIndex);
+        Assert.DoesNotContain(3, asked);
         Assert.Empty(rig.GameErrors());
     }
 

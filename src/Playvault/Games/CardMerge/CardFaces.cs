@@ -21,7 +21,7 @@ public static class CardFaces
     const int ShineWidth = 8;
 
     static readonly Sprite?[] faces = new Sprite?[CardRules.ValueCount];
-    static Sprite? placeholder, shine;
+    static Sprite? placeholder, shine, highlight;
 
     /// <summary>The eleven faces, by value index.</summary>
     public static Sprite[] All() => Enumerable.Range(0, CardRules.ValueCount).Select(Face).ToArray();
@@ -42,13 +42,20 @@ public static class CardFaces
         rasterize = DrawPlaceholder,
     };
 
-    /// <summary>The highlight of a drop target.</summary>
-    public static readonly Color ShineColor = Color.Hex("#FFE14D");
-
     /// <summary>A white frame drawn over a card, <see cref="ShineWidth"/> pixels wider on each side; tinted where used.</summary>
     public static Sprite Shine => shine ??= new Sprite("cardmerge:shine", Width + 2 * ShineWidth, Height + 2 * ShineWidth)
     {
         rasterize = DrawShine,
+    };
+
+    /// <summary>
+    /// The highlight of a drop target: the frame of <see cref="Shine"/> in white with a dark line on
+    /// both sides, drawn untinted. No face is white with dark edges, so it stands out on every value,
+    /// the yellow 8 and the near-white 1024 included, and on whatever lies around the card.
+    /// </summary>
+    public static Sprite Highlight => highlight ??= new Sprite("cardmerge:highlight", Width + 2 * ShineWidth, Height + 2 * ShineWidth)
+    {
+        rasterize = DrawHighlight,
     };
 
     public static Vector2 ShineSize => new(Width + 2 * ShineWidth, Height + 2 * ShineWidth);
@@ -100,6 +107,20 @@ public static class CardFaces
             float outer = RoundedBox(p, half, half, Radius + ShineWidth);
             float ring = Coverage(MathF.Abs(outer + ShineWidth / 2f) - ShineWidth / 2f);
             return Color.white with { a = ring };
+        });
+    }
+
+    static void DrawHighlight(byte[] buf, int w, int h)
+    {
+        var half = new Vector2(w / 2f, h / 2f);
+        var line = Theme.TextOnPanel;
+        Fill(buf, w, h, p =>
+        {
+            // Depth below the frame's outer edge: the card's own edge lies at ShineWidth.
+            float outer = RoundedBox(p, half, half, Radius + ShineWidth);
+            float frame = Coverage(MathF.Abs(outer + (ShineWidth + 2f) / 2f) - (ShineWidth + 2f) / 2f);
+            float white = Coverage(MathF.Abs(outer + ShineWidth / 2f) - (ShineWidth / 2f - 2f));
+            return Color.Lerp(line, Color.white, white) with { a = frame };
         });
     }
 

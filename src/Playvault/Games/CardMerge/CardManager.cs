@@ -31,6 +31,19 @@ public class CardManager : MonoBehaviour
 
     public int cardCount => transform.childCount;
 
+    /// <summary>
+    /// Ends the merge chain and the clearing running here, for a board that is being replaced: they
+    /// would go on with the new cards, and a chain whose step dies with its card would leave the
+    /// column busy for good.
+    /// </summary>
+    public void StopMerging()
+    {
+        StopAllCoroutines();
+        foreach (var card in transform) card.GetComponent<CardDragAndDrop>()?.StopAllCoroutines();
+        mergeRunning = false;
+        isClearing = false;
+    }
+
     public bool CheckForValidToMerge()
     {
         int n = transform.childCount;

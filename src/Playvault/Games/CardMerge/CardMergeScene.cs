@@ -174,7 +174,7 @@ public static class CardMergeScene
         var box = go.AddComponent<CardCollider>();
         var card = go.AddComponent<CardDragAndDrop>();
 
-        var shine = UIFactory.CreateImage("Shine", go.transform, CardFaces.ShineSize, CardFaces.ShineColor, CardFaces.Shine);
+        var shine = UIFactory.CreateImage("Shine", go.transform, CardFaces.ShineSize, Color.white, CardFaces.Highlight);
         shine.raycastTarget = false;
         shine.gameObject.SetActive(false);
 

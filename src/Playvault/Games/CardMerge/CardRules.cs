@@ -45,27 +45,4 @@ public static class CardRules
     /// <summary>The game is over when there are exactly five columns and each holds eight cards or more.</summary>
     public static bool IsGameOver(IReadOnlyList<int> cardsPerColumn)
         => cardsPerColumn.Count == ColumnCount && cardsPerColumn.All(n => n >= ColumnCapacity);
-
-    /// <summary>
-    /// Plays a drop through to its end on plain values: the dropped card joins the column and the last
-    /// two cards merge while they are equal. Returns the column left behind (empty once a 2048 cleared
-    /// it), the score each merge earned and whether the column was cleared.
-    /// </summary>
-    public static MergeOutcome PlayDrop(IEnumerable<int> column, int droppedNumber)
-    {
-        var cards = column.ToList();
-        cards.Add(droppedNumber);
-        var gains = new List<int>();
-        bool cleared = false;
-        while (cards.Count > 1 && IsValidToMerge(cards.Count, cards[^1], cards[^2]))
-        {
-            int made = cards[^2] + cards[^1];
-            cards.RemoveAt(cards.Count - 1);
-            cards[^1] = made;
-            gains.Add(MergeScore(made));
-            if (made >= ValueOf(CompleteIndex)) cleared = true;
-        }
-        if (cleared) cards.Clear();
-        return new MergeOutcome(cards, gains, cleared);
-    }
 }

@@ -12,6 +12,12 @@ public static class CardSnapshot
 {
     static readonly JsonSerializerOptions readOptions = new() { IncludeFields = true };
 
+    /// <summary>
+    /// The fewest waiting cards a board can be played with: the refill tops up a row of exactly two,
+    /// and the current card is the third.
+    /// </summary>
+    public const int MinWaitingCards = 2;
+
     public static string ToJson(CardData data)
     {
         var buffer = new MemoryStream();
@@ -56,7 +62,8 @@ public static class CardSnapshot
     /// <summary>
     /// Reads a snapshot for a board of <paramref name="columnCount"/> columns and
     /// <paramref name="spriteCount"/> card pictures. False, with the reason, when the text is not a
-    /// snapshot, is cut short, or names more cards or other pictures than it holds.
+    /// snapshot, is cut short, names more cards or other pictures than it holds, or leaves too few
+    /// waiting cards to play on.
     /// </summary>
     public static bool TryParse(string? text, int columnCount, int spriteCount, out CardData data, out string error)
     {
@@ -107,6 +114,11 @@ public static class CardSnapshot
                 error = $"waiting card {k} names picture {c.spriteNumber}, there are {spriteCount}";
                 return false;
             }
+        }
+        if (parsed.bottomCard.Count < MinWaitingCards)
+        {
+            error = $"the snapshot has {parsed.bottomCard.Count} waiting cards, play needs at least {MinWaitingCards}";
+            return false;
         }
         parsed.bottomcards ??= new List<VerticalCardCounter>();
         data = parsed;

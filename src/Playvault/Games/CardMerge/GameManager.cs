@@ -15,7 +15,11 @@ namespace Playvault.Games.CardMerge;
 /// </summary>
 public class GameManager : MonoBehaviour
 {
-    public static GameManager instance = null!;
+    // Per host, like every app singleton: a new host starts as a new launch, and hosts side by side do not share it.
+    static readonly HostStatic<GameManager?> registered = new((GameManager?)null);
+
+    /// <summary>The scene's instance, stored when it is created.</summary>
+    public static GameManager instance { get => registered.Value!; private set => registered.Value = value; }
 
     public const string ScorePrefix = "得分 : ";
     public const string HighScorePrefix = "高分 : ";
@@ -48,7 +52,15 @@ public class GameManager : MonoBehaviour
         UpdateDraggableCard();
     }
 
-    public void ShowScore() => txtScore.text = ScorePrefix + GlobalKey.score;
+    /// <summary>
+    /// Shows the score on the label and on the game-over panel: the panel opens right after the last
+    /// drop, before that drop's merges, and keeps counting them.
+    /// </summary>
+    public void ShowScore()
+    {
+        txtScore.text = ScorePrefix + GlobalKey.score;
+        if (txtFinalScore != null) txtFinalScore.text = txtScore.text;
+    }
 
     /// <summary>A placeholder in every column and three random cards in the waiting row.</summary>
     public void CreateNewCard()
@@ -100,7 +112,7 @@ public class GameManager : MonoBehaviour
         Log.Info("GameOver");
         MainSoundManager.Instance.CardOverSound();
         AdManager.instance.ShowInterstitialAds(3);
-        if (txtFinalScore != null) txtFinalScore.text = ScorePrefix + GlobalKey.score;
+        ShowScore();
         gameOverPanel.SetActive(true);
     }
 
@@ -149,11 +161,17 @@ public class GameManager : MonoBehaviour
         JsonController.instance.LoadData();
     }
 
-    /// <summary>Empties the board: the column cards go at the end of the frame, the waiting cards at once.</summary>
+    /// <summary>
+    /// Empties the board: the column cards go at the end of the frame, the waiting cards at once. Merges
+    /// and clearings under way end with it.
+    /// </summary>
     public void ClearNewCard()
     {
         foreach (var column in verticalGroups)
+        {
+            column.GetComponent<CardManager>()?.StopMerging();
             foreach (var c in column.transform) Destroy(c.gameObject);
+        }
         foreach (var c in draggableObjectBase) DestroyImmediate(c.gameObject);
     }
 }

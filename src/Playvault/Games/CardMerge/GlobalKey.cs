@@ -8,7 +8,11 @@ namespace Playvault.Games.CardMerge;
 /// </summary>
 public class GlobalKey : MonoBehaviour
 {
-    public static GlobalKey instance = null!;
+    // Per host, like every app singleton: a new host starts as a new launch, and hosts side by side do not share it.
+    static readonly HostStatic<GlobalKey?> registered = new((GlobalKey?)null);
+
+    /// <summary>The scene's instance, stored when it is created.</summary>
+    public static GlobalKey instance { get => registered.Value!; private set => registered.Value = value; }
 
     /// <summary>What a card object stands for: the empty placeholder of a column, or a real card.</summary>
     public enum tagValue

@@ -10,7 +10,11 @@ namespace Playvault.Games.CardMerge;
 /// </summary>
 public class JsonController : MonoBehaviour
 {
-    public static JsonController instance = null!;
+    // Per host, like every app singleton: a new host starts as a new launch, and hosts side by side do not share it.
+    static readonly HostStatic<JsonController?> registered = new((JsonController?)null);
+
+    /// <summary>The scene's instance, stored when it is created.</summary>
+    public static JsonController instance { get => registered.Value!; private set => registered.Value = value; }
 
     /// <summary>The packaged board, as shipped under the content folder.</summary>
     public const string ResourceName = "CardMerge_Levels/Data";

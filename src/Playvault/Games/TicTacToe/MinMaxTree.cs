@@ -1,11 +1,12 @@
 using System.Runtime;
+using Playvault.Engine;
 
 namespace Playvault.Games.TicTacToe;
 
 /// <summary>
-/// Every game of 3 × 3 tic-tac-toe from the empty board with Cross first, scored by minimax. Built once,
-/// on first use, and kept for the rest of the run, so a computer move is a pick among at most nine
-/// children. The tree is never written after the build, so one instance serves every host of the process.
+/// Every game of 3 × 3 tic-tac-toe from the empty board with Cross first, scored by minimax. Built once
+/// per run, on first use, and kept for the rest of it, so a computer move is a pick among at most nine
+/// children. Each host is a run of its own and builds its own tree, as a new launch of the app would.
 /// </summary>
 public sealed class MinMaxTree
 {
@@ -13,7 +14,7 @@ public sealed class MinMaxTree
     public const int CircleWins = int.MinValue;
     public const int Draw = 0;
 
-    static readonly Lazy<MinMaxTree> instance = new(() => new MinMaxTree(), LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly HostStatic<MinMaxTree> instance = new(static () => new MinMaxTree());
 
     public static MinMaxTree Instance => instance.Value;
 
@@ -22,7 +23,7 @@ public sealed class MinMaxTree
 
     public MinMaxNode<int> Root { get; }
 
-    /// <summary>Builds a fresh tree; the game uses the shared <see cref="Instance"/>.</summary>
+    /// <summary>Builds a fresh tree; the game uses the one of its run, <see cref="Instance"/>.</summary>
     public MinMaxTree()
     {
         nodesCountByDepth = new int[9];

@@ -28,13 +28,20 @@ public sealed class PageLoadingController : UIPageController<PageLoadingView, Pa
     public void OpenAndLoadScene(int sceneToLoadIdx, IUIPageController? previousPage)
     {
         model.SceneToLoadIdx = sceneToLoadIdx;
-        Open(previousPage, false);
+        // In a scene's first frame the page still covers the screen from the scene start and refuses to
+        // open again; it will never report Opened, so the scene is left at once.
+        if (!Open(previousPage, false) && model.CurrentState == PageState.Opened) LoadRequestedScene();
     }
 
     protected override void OnPageStateChanged(PageState newState)
     {
         base.OnPageStateChanged(newState);
-        if (newState != PageState.Opened || model.sceneToLoadIdx == -1) return;
+        if (newState == PageState.Opened) LoadRequestedScene();
+    }
+
+    void LoadRequestedScene()
+    {
+        if (model.sceneToLoadIdx == -1) return;
         int active = SceneManager.GetActiveScene().buildIndex;
         // Written through the property, so an index past the build is refused and the code itself is loaded.
         if (model.sceneToLoadIdx == 1) model.SceneToLoadIdx = active + 1;

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Playvault.Engine;
 
 namespace Playvault.Games.TicTacToe;
@@ -20,7 +21,7 @@ public sealed class PageLoadingModel : UIPageModel
             if (value == sceneToLoadIdx) return;
             if (value < -1 || value >= SceneManager.sceneCountInBuildSettings)
             {
-                Log.Error(string.Format("Tried to load scene with unexisting index: {0}", value));
+                Log.Error(string.Format(CultureInfo.InvariantCulture, "Tried to load scene with unexisting index: {0}", value));
                 return;
             }
             sceneToLoadIdx = value;

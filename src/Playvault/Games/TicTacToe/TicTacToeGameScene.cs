@@ -2,6 +2,7 @@ using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.UI;
 using Playvault.Games.Bounce;
+using Playvault.Ui;
 using static Playvault.Games.TicTacToe.TicTacToeSceneKit;
 
 namespace Playvault.Games.TicTacToe;
@@ -123,7 +124,11 @@ public sealed class TicTacToeGameScene : ISceneDefinition
         var title = UIFactory.CreateText("Title", content, "Tic-Tac-Toe", Theme.HeadingSize, Theme.TextOnDark, size: new Vector2(640f, 140f));
         title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(640f, 140f), new Vector2(0f, -(Theme.SafeMargin + 70f)));
 
-        view.textResults = Label("TextResults", content, "Wins {0}    Losses {1}    Draws {2}", Theme.BodySize, Theme.TextOnDark, 715f);
+        view.textResults = Label("TextResults", content, "Wins {0}    Losses {1}    Draws {2}", Theme.HeadingSize, Theme.TextOnDark, 715f);
+        // Long counts shrink the line rather than run past the screen edge.
+        view.textResults.resizeTextForBestFit = true;
+        view.textResults.resizeTextMinSize = Theme.BodySize;
+        view.textResults.resizeTextMaxSize = Theme.HeadingSize;
         view.textDifficulty = Label("TextDifficulty", content, "", Theme.HeadingSize, Theme.TextOnDark, 605f);
         view.textTurnInfo = Label("TextTurnInfo", content, "", Theme.HeadingSize, Theme.TextOnDark, BoardY + BoardSize / 2f + 70f);
         return view;
@@ -131,15 +136,17 @@ public sealed class TicTacToeGameScene : ISceneDefinition
 
     static PopupGameoverView BuildPopup(Transform parent)
     {
-        var (view, content) = CreatePage<PopupGameoverView>("PopupGameover", parent, Theme.Dim);
+        var (view, content) = CreatePage<PopupGameoverView>("PopupGameover", parent, Theme.Dim, PopupFadeTime);
 
         // Below the board, so that the finished board and its win line stay in view behind the dim.
-        const float panelY = -690f;
-        var shadow = UIFactory.CreateImage("Shadow", content, new Vector2(940f, 440f), Theme.PanelShadow, Rounded(Theme.PanelRadius));
+        var panelRoot = GameObject.CreateUI("PanelRoot", content);
+        ((RectTransform)panelRoot.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(940f, 440f), new Vector2(0f, -690f));
+        var shadow = UIFactory.CreateImage("Shadow", panelRoot.transform, new Vector2(940f, 440f), Theme.PanelShadow, Rounded(Theme.PanelRadius));
         shadow.raycastTarget = false;
-        shadow.rectTransform.anchoredPosition = new Vector2(0f, panelY - 12f);
-        var panel = UIFactory.CreateImage("Panel", content, new Vector2(940f, 440f), Theme.Panel, Rounded(Theme.PanelRadius));
-        panel.rectTransform.anchoredPosition = new Vector2(0f, panelY);
+        shadow.rectTransform.anchoredPosition = new Vector2(0f, -12f);
+        var panel = UIFactory.CreateImage("Panel", panelRoot.transform, new Vector2(940f, 440f), Theme.Panel, Rounded(Theme.PanelRadius));
+        // The page fades the dim with everything on it; the panel itself pops in.
+        view.gameObject.AddComponent<PopupMotion>().panel = panelRoot.transform;
 
         view.imgWinnerIcon = UIFactory.CreateImage("ImgWinnerIcon", panel.transform, new Vector2(800f, 120f), Color.white);
         view.imgWinnerIcon.rectTransform.anchoredPosition = new Vector2(0f, 130f);

@@ -9,6 +9,9 @@ internal static class TicTacToeSceneKit
 {
     public const float FadeTime = 0.3f;
 
+    /// <summary>A popup fades as fast as every other popup of the app fades its dim.</summary>
+    public const float PopupFadeTime = 0.2f;
+
     public static Camera CreateCamera()
     {
         var go = new GameObject("Main Camera") { tag = "MainCamera" };
@@ -21,7 +24,8 @@ internal static class TicTacToeSceneKit
     }
 
     /// <summary>A full-screen page object with its canvas group, fade settings and an interactive content group.</summary>
-    public static (T view, RectTransform content) CreatePage<T>(string name, Transform parent, Color? popupColor = null)
+    public static (T view, RectTransform content) CreatePage<T>(string name, Transform parent, Color? popupColor = null,
+        float fadeTime = FadeTime)
         where T : UIPageView, new()
     {
         var go = GameObject.CreateUI(name, parent);
@@ -33,7 +37,7 @@ internal static class TicTacToeSceneKit
         }
         go.AddComponent<CanvasGroup>();
         var fade = go.AddComponent<CustomScreenFaderSettings>();
-        fade.settings = new ScreenFader.ScreenFaderSettings { fadeTime = FadeTime, color = popupColor ?? new Color(0f, 0f, 0f, 1f) };
+        fade.settings = new ScreenFader.ScreenFaderSettings { fadeTime = fadeTime, color = popupColor ?? new Color(0f, 0f, 0f, 1f) };
         var view = go.AddComponent<T>();
         var content = GameObject.CreateUI("Content", go.transform);
         ((RectTransform)content.transform).Stretch();
