@@ -1,13 +1,5 @@
 namespace Playvault.Engine;
 
-public enum LogLevel { Info, Warning, Error }
-
-/// <summary>A destination of log lines.</summary>
-public interface ILogSink
-{
-    void Write(LogLevel level, string message);
-}
-
 /// <summary>The platform log: process-wide sinks plus the current host's own sink.</summary>
 public static class Log
 {

@@ -3,22 +3,6 @@ using System.Runtime.CompilerServices;
 
 namespace Playvault.Engine;
 
-/// <summary>Maps the objects of an original tree to their clones.</summary>
-public sealed class CloneMap
-{
-    readonly Dictionary<EngineObject, EngineObject> map = new(ReferenceEqualityComparer.Instance);
-    internal void Add(EngineObject original, EngineObject clone) => map[original] = clone;
-
-    /// <summary>The clone of <paramref name="o"/> if it belongs to the cloned tree, else <paramref name="o"/> itself.</summary>
-    public T Remap<T>(T o) where T : class => o is EngineObject e && map.TryGetValue(e, out var c) ? (T)(object)c : o;
-}
-
-/// <summary>Values that must not be shared between an original and its clone (event lists, for example).</summary>
-public interface ICloneOnInstantiate
-{
-    object CloneFor(CloneMap map);
-}
-
 /// <summary>
 /// Instantiation: copies an object tree with its components' fields; references that point inside the
 /// tree are redirected to the copies, references outside it (scene objects, templates, sprites) are kept.

@@ -1,19 +1,5 @@
 namespace Playvault.Engine;
 
-/// <summary>A scene as code: its name and a builder that creates its objects and authored values.</summary>
-public interface ISceneDefinition
-{
-    string Name { get; }
-    void Build(Scene scene);
-}
-
-/// <summary>A scene defined by a name and a build function.</summary>
-public sealed class SceneDefinition(string name, Action<Scene> build) : ISceneDefinition
-{
-    public string Name => name;
-    public void Build(Scene scene) => build(scene);
-}
-
 /// <summary>A loaded scene: its root objects in order.</summary>
 public sealed class Scene
 {

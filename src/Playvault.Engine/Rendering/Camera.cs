@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Playvault.Engine;
 
-/// <summary>A ray in world space.</summary>
-public readonly record struct Ray(Vector3 origin, Vector3 direction)
-{
-    public Vector3 GetPoint(float distance) => origin + direction * distance;
-}
-
 /// <summary>
 /// An orthographic camera looking down +z. <see cref="orthographicSize"/> is half the visible height in
 /// world units; the visible width follows the logical screen's aspect.

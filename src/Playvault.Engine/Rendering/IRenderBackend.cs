@@ -42,28 +42,3 @@ public interface IRenderBackend
     void PushClip(Rect screenRect);
     void PopClip();
 }
-
-/// <summary>Font metrics for laying text out; available headless too.</summary>
-public interface ITextMeasurer
-{
-    /// <summary>Advance width of a line of text at a pixel size.</summary>
-    float MeasureWidth(string text, float size);
-    /// <summary>Distance from the top of a line to its baseline, as a fraction of the size.</summary>
-    float AscentRatio { get; }
-    /// <summary>Recommended line height as a fraction of the size.</summary>
-    float LineHeightRatio { get; }
-}
-
-/// <summary>Approximate metrics used when no font file can be read: Latin half an em, CJK a full em.</summary>
-public sealed class ApproximateTextMeasurer : ITextMeasurer
-{
-    public float MeasureWidth(string text, float size)
-    {
-        float w = 0;
-        foreach (var ch in text) w += ch >= 0x2E80 ? size : ch == ' ' ? size * 0.3f : size * 0.55f;
-        return w;
-    }
-
-    public float AscentRatio => 0.8f;
-    public float LineHeightRatio => 1.2f;
-}

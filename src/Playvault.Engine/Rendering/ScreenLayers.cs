@@ -1,33 +1,5 @@
 namespace Playvault.Engine;
 
-/// <summary>Something with a tint colour (sprite renderers, UI graphics, world text): colour and fade tweens drive it.</summary>
-public interface IHasColor
-{
-    Color color { get; set; }
-}
-
-/// <summary>Something with an opacity of its own (a canvas group).</summary>
-public interface IHasAlpha
-{
-    float alpha { get; set; }
-}
-
-/// <summary>Something with a fill amount 0..1 (a filled image).</summary>
-public interface IHasFill
-{
-    float fillAmount { get; set; }
-}
-
-/// <summary>
-/// A layer drawn over the world in screen space, in ascending <see cref="sortOrder"/>: the UI canvases,
-/// and above them the hub-wide overlay (popups, ads).
-/// </summary>
-public interface IScreenLayer
-{
-    int sortOrder { get; }
-    void DrawScreen(IRenderBackend backend);
-}
-
 /// <summary>The screen layers of a host, registered while their objects are active.</summary>
 public sealed class ScreenLayers
 {

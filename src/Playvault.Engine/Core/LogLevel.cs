@@ -1,0 +1,3 @@
+namespace Playvault.Engine;
+
+public enum LogLevel { Info, Warning, Error }

@@ -1,0 +1,3 @@
+namespace Playvault.Engine;
+
+public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }
