@@ -6,12 +6,18 @@ namespace Playvault.Engine.Tests;
 /// <summary>
 /// The test assembly run as a program: <c>dotnet Playvault.Engine.Tests.dll store-writer FILE COUNT</c>
 /// writes COUNT settings to the store at FILE, reports each one on standard output, says "done" and then
-/// waits to be killed. The test runner itself never calls <see cref="Main"/>.
+/// waits to be killed; <c>window-test NAME</c> runs one window test in a process of its own. The test
+/// runner itself never calls <see cref="Main"/>.
 /// </summary>
 public static class ChildProcess
 {
+    /// <summary>True in a child started by <see cref="Start"/>.</summary>
+    public static bool IsChild { get; private set; }
+
     public static int Main(string[] args)
     {
+        IsChild = true;
+        if (args.Length == 2 && args[0] == "window-test") return RunWindowTest(args[1]);
         if (args.Length == 3 && args[0] == "store-writer")
         {
             var store = SqliteSettingsStore.Open(args[1]);
@@ -27,6 +33,28 @@ public static class ChildProcess
             Thread.Sleep(Timeout.Infinite);
         }
         return 0;
+    }
+
+    /// <summary>Runs one window test in this process; its failure is printed and gives exit code 1.</summary>
+    static int RunWindowTest(string name)
+    {
+        var method = typeof(Rendering.WindowHostTests).GetMethod(name) ?? throw new ArgumentException($"no window test {name}");
+        try
+        {
+            method.Invoke(new Rendering.WindowHostTests(new ConsoleOutput()), null);
+            return 0;
+        }
+        catch (System.Reflection.TargetInvocationException e) when (e.InnerException != null)
+        {
+            Console.Out.WriteLine(e.InnerException.ToString());
+            return 1;
+        }
+    }
+
+    sealed class ConsoleOutput : Xunit.Abstractions.ITestOutputHelper
+    {
+        public void WriteLine(string message) => Console.Out.WriteLine(message);
+        public void WriteLine(string format, params object[] args) => Console.Out.WriteLine(format, args);
     }
 
     /// <summary>Starts this assembly as a child program with <paramref name="args"/>, standard output redirected.</summary>

@@ -11,10 +11,33 @@ public sealed class WindowCollection { }
 /// <summary>
 /// Draws a fixture scene in a real window (under Xvfb on CI), captures it to PNG and reads the PNG back.
 /// Needs a display: without one these tests fail with the reason, they do not pass silently.
+/// Each test runs in a process of its own, as the program opens its one window: in a test host that had
+/// already opened and closed a window, a new window now and then crashed the whole process inside the GL
+/// driver's set-up (a stale function pointer in the first texture upload), taking every test with it.
 /// </summary>
 [Collection("Window")]
 public class WindowHostTests(ITestOutputHelper output)
 {
+    /// <summary>Runs the test named <paramref name="test"/> in a child process, or its body when this is that child.</summary>
+    void InOwnProcess(Action body, [System.Runtime.CompilerServices.CallerMemberName] string test = "")
+    {
+        if (ChildProcess.IsChild)
+        {
+            body();
+            return;
+        }
+        using var child = ChildProcess.Start("window-test", test);
+        var errors = child.StandardError.ReadToEndAsync();
+        var printed = child.StandardOutput.ReadToEndAsync();
+        if (!child.WaitForExit(TimeSpan.FromMinutes(3)))
+        {
+            child.Kill(entireProcessTree: true);
+            Assert.Fail($"{test} did not end within three minutes in its own process");
+        }
+        output.WriteLine(printed.Result);
+        Assert.True(child.ExitCode == 0, $"{test} failed in its own process (exit {child.ExitCode}):\n{printed.Result}\n{errors.Result}");
+    }
+
     // The camera shows 19.2 units of height: one world unit is 100 canvas pixels, origin at the centre.
     const float Unit = 100f;
     static readonly Color Top = Color.Hex("#2E3173"), Bottom = Color.Hex("#171A45");
@@ -149,7 +172,7 @@ public class WindowHostTests(ITestOutputHelper output)
     static Color BackgroundAt(int y) => Color.Lerp(Top, Bottom, y / 1919f);
 
     [Fact]
-    public void Fixture_scene_is_captured_with_the_real_font_shapes_and_overlay()
+    public void Fixture_scene_is_captured_with_the_real_font_shapes_and_overlay() => InOwnProcess(() =>
     {
         WindowHost.RequireDisplay();
         var font = Fonts.Default;
@@ -248,10 +271,10 @@ public class WindowHostTests(ITestOutputHelper output)
         // The background gradient runs from the top colour to the bottom colour.
         Assert.True(Distance(px[5 * w + 1070], Top) < 0.03f, $"top of background is {px[5 * w + 1070]}");
         Assert.True(Distance(px[1914 * w + 1070], Bottom) < 0.03f, $"bottom of background is {px[1914 * w + 1070]}");
-    }
+    });
 
     [Fact]
-    public void Window_host_letterboxes_maps_the_mouse_and_closes_cleanly()
+    public void Window_host_letterboxes_maps_the_mouse_and_closes_cleanly() => InOwnProcess(() =>
     {
         WindowHost.RequireDisplay();
         using var host = new WindowHost(300, 300);
@@ -273,10 +296,10 @@ public class WindowHostTests(ITestOutputHelper output)
         Raylib.SetMousePosition(10, 150);
         host.Step(2);
         Assert.True(Input.mousePosition.X < 0, $"a mouse over the bar reads {Input.mousePosition}");
-    }
+    });
 
     [Fact]
-    public void Closing_the_window_host_closes_its_audio_backend()
+    public void Closing_the_window_host_closes_its_audio_backend() => InOwnProcess(() =>
     {
         WindowHost.RequireDisplay();
         IAudioBackend opened;
@@ -292,5 +315,5 @@ public class WindowHostTests(ITestOutputHelper output)
         var after = ctx.Get<IAudioBackend>();
         Assert.NotSame(opened, after);
         Assert.IsType<SilentAudioBackend>(after);
-    }
+    });
 }
