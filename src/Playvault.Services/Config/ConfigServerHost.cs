@@ -167,12 +167,24 @@ public sealed class ConfigServerHost : IDisposable
         res.Close();
     }
 
+    void Attempt(Action step)
+    {
+        try { step(); }
+        catch (Exception e) when (e is ObjectDisposedException or HttpListenerException or IOException
+                                      or SocketException or InvalidOperationException)
+        {
+            Log.Warning($"config server on {BaseUrl}: {e.GetType().Name} while stopping: {e.Message}");
+        }
+    }
+
     public void Dispose()
     {
         if (stopping.IsCancellationRequested) return;
         stopping.Cancel();
-        try { listener.Stop(); listener.Close(); }
-        catch (ObjectDisposedException) { }
+        // The listener can trip over a connection that closes while it shuts down; the close is still
+        // attempted so that the port is released, and a stop never fails its caller.
+        Attempt(listener.Stop);
+        Attempt(listener.Close);
         Log.Info($"config server on {BaseUrl} stopped");
     }
 }
