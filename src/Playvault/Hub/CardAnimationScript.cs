@@ -22,12 +22,6 @@ public class CardAnimationScript : MonoBehaviour
         if (target == null) return;
         float duration = Rng.Range(ShortestFlicker, 1.5f);
         float delay = Rng.Range(4f, 8f);
-        // The card rests for its delay before every run, not only the first, so each card flickers
-        // now and then rather than pulsing continuously once it has started.
-        Tweens.Sequence()
-            .AppendInterval(delay)
-            .Append(target.TweenGradient(colorG, duration))
-            .SetLoops(-1)
-            .SetTarget(target);
+        target.TweenGradient(colorG, duration).SetDelay(delay).SetLoops(-1);
     }
 }

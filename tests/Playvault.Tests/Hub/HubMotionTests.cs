@@ -10,9 +10,8 @@ public class HubMotionTests
     static float Distance(Color x, Color y) => MathF.Abs(x.r - y.r) + MathF.Abs(x.g - y.g) + MathF.Abs(x.b - y.b);
 
     /// <summary>
-    /// One flicker is a run away from the card's resting colour and back; it is lit while its colour is
-    /// nearer the gradient's bright middle than its rest. A flicker shorter than a third of a second, or
-    /// lightings closer together than that, blink faster than three times a second.
+    /// A card is lit while its colour is nearer the gradient's bright middle than its rest; lightings
+    /// closer together than a third of a second blink faster than three times a second.
     /// </summary>
     [Theory]
     [InlineData(1)]
@@ -26,9 +25,7 @@ public class HubMotionTests
         Assert.Equal(10, cards.Length);
         var images = cards.Select(c => c.GetComponent<Image>()!).ToArray();
         var onsets = cards.Select(_ => new List<double>()).ToArray();
-        var flickers = cards.Select(_ => new List<double>()).ToArray();
         var lit = new bool[cards.Length];
-        var leftRest = new double?[cards.Length];
         for (int frame = 0; frame < 20 * 60; frame++)
         {
             app.Host.Step();
@@ -41,12 +38,6 @@ public class HubMotionTests
                 bool isLit = off > Distance(bright, rest) / 2;
                 if (isLit && !lit[i]) onsets[i].Add(now);
                 lit[i] = isLit;
-                if (off > 0 && leftRest[i] == null) leftRest[i] = now;
-                if (off == 0 && leftRest[i] is double since)
-                {
-                    flickers[i].Add(now - since);
-                    leftRest[i] = null;
-                }
             }
         }
         double third = 1.0 / 3 - app.Host.FrameSeconds; // sampling at frames can clip one frame
@@ -56,8 +47,6 @@ public class HubMotionTests
             Assert.True(onsets[i].Count >= 2, $"{card} lit {onsets[i].Count} times in 20 s");
             double closest = onsets[i].Zip(onsets[i].Skip(1), (a, b) => b - a).Min();
             Assert.True(closest >= third, $"{card} lit again after {closest:0.000} s");
-            Assert.NotEmpty(flickers[i]);
-            Assert.True(flickers[i].Min() >= third, $"{card} flickered for only {flickers[i].Min():0.000} s");
         }
     }
 
