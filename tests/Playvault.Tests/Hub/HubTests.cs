@@ -271,8 +271,8 @@ public class HubTests
     }
 
     /// <summary>
-    /// The ad banner stays along the bottom edge over every scene once shown; no control of a built screen may
-    /// lie under its strip, or it could not be touched.
+    /// The ad banner stays along the bottom edge over every scene once shown; no control of a built screen,
+    /// nor of a popup or panel it shows later, may lie under its strip, or it could not be touched.
     /// </summary>
     [Theory]
     [InlineData("Hub")]
@@ -285,7 +285,8 @@ public class HubTests
         using var app = new AppHarness().StartToHub();
         if (sceneName != "Hub") app.Open(sceneName);
         app.Host.RunFor(1); // pages that fade in are up
-        var buttons = EngineObject.FindObjectsOfType<Button>().Where(b => b.gameObject.activeInHierarchy).ToList();
+        // Popups and panels wait inactive in their scene, already laid out where they will show.
+        var buttons = EngineObject.FindObjectsOfType<Button>(includeInactive: true);
         Assert.NotEmpty(buttons);
         const float bannerLeft = (1080 - 840) / 2f, bannerWidth = 840, bannerHeight = 131;
         foreach (var button in buttons)

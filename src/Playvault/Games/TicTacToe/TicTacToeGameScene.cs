@@ -138,22 +138,25 @@ public sealed class TicTacToeGameScene : ISceneDefinition
     {
         var (view, content) = CreatePage<PopupGameoverView>("PopupGameover", parent, Theme.Dim, PopupFadeTime);
 
-        // Below the board, so that the finished board and its win line stay in view behind the dim.
+        // Below the board, so that the finished board and its win line stay in view behind the dim, and
+        // with its buttons above the strip the ad banner keeps at the bottom of the screen.
+        var panelSize = new Vector2(940f, 390f);
+        float panelY = -960f + Theme.BannerReserve + 190f;
         var panelRoot = GameObject.CreateUI("PanelRoot", content);
-        ((RectTransform)panelRoot.transform).Place(new Vector2(0.5f, 0.5f), new Vector2(940f, 440f), new Vector2(0f, -690f));
-        var shadow = UIFactory.CreateImage("Shadow", panelRoot.transform, new Vector2(940f, 440f), Theme.PanelShadow, Rounded(Theme.PanelRadius));
+        ((RectTransform)panelRoot.transform).Place(new Vector2(0.5f, 0.5f), panelSize, new Vector2(0f, panelY));
+        var shadow = UIFactory.CreateImage("Shadow", panelRoot.transform, panelSize, Theme.PanelShadow, Rounded(Theme.PanelRadius));
         shadow.raycastTarget = false;
         shadow.rectTransform.anchoredPosition = new Vector2(0f, -12f);
-        var panel = UIFactory.CreateImage("Panel", panelRoot.transform, new Vector2(940f, 440f), Theme.Panel, Rounded(Theme.PanelRadius));
+        var panel = UIFactory.CreateImage("Panel", panelRoot.transform, panelSize, Theme.Panel, Rounded(Theme.PanelRadius));
         // The page fades the dim with everything on it; the panel itself pops in.
         view.gameObject.AddComponent<PopupMotion>().panel = panelRoot.transform;
 
         view.imgWinnerIcon = UIFactory.CreateImage("ImgWinnerIcon", panel.transform, new Vector2(800f, 120f), Color.white);
-        view.imgWinnerIcon.rectTransform.anchoredPosition = new Vector2(0f, 130f);
+        view.imgWinnerIcon.rectTransform.anchoredPosition = new Vector2(0f, 118f);
         view.imgWinnerIcon.preserveAspect = true;
         view.imgWinnerIcon.raycastTarget = false;
         view.imgWinnerMessage = UIFactory.CreateImage("ImgWinnerMessage", panel.transform, new Vector2(800f, 70f), Color.white);
-        view.imgWinnerMessage.rectTransform.anchoredPosition = new Vector2(0f, 35f);
+        view.imgWinnerMessage.rectTransform.anchoredPosition = new Vector2(0f, 28f);
         view.imgWinnerMessage.preserveAspect = true;
         view.imgWinnerMessage.raycastTarget = false;
 
@@ -164,10 +167,10 @@ public sealed class TicTacToeGameScene : ISceneDefinition
         view.drawMessage = TicTacToeArt.Caption("DRAW", 104, Theme.Primary);
 
         var menu = UIFactory.CreateButton("MenuButton", panel.transform, "Menu", new Vector2(380f, 150f), Theme.Secondary, Theme.SecondaryEdge, fontSize: Theme.HeadingSize);
-        menu.image!.rectTransform.anchoredPosition = new Vector2(-210f, -110f);
+        menu.image!.rectTransform.anchoredPosition = new Vector2(-210f, -100f);
         menu.onClick.AddListener(view.OnButtonMenuPressed);
         var play = UIFactory.CreateButton("PlayButton", panel.transform, "Play", new Vector2(380f, 150f), Theme.Primary, Theme.PrimaryEdge, fontSize: Theme.HeadingSize);
-        play.image!.rectTransform.anchoredPosition = new Vector2(210f, -110f);
+        play.image!.rectTransform.anchoredPosition = new Vector2(210f, -100f);
         play.onClick.AddListener(view.OnButtonPlayPressed);
         return view;
     }
