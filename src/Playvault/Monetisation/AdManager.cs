@@ -230,12 +230,17 @@ public class AdManager : MonoBehaviour
     {
         var ad = _appOpenAd[i];
         if (ad == null || isAppRunning) return;
-        // Handlers go on at every show. An app-open ad presents once, so a slot shown again before its
-        // renewal only fails to present, and the doubled handlers of that failure do nothing.
+        // Handlers go on at every show, but once: an ad that failed to present (another ad was in front)
+        // stays loaded and may present at a later show, and its dismissal must then be handled once.
+        ad.OnAdDidDismissFullScreenContent -= HandleAppOpenAdDidDismissFullScreenContent;
         ad.OnAdDidDismissFullScreenContent += HandleAppOpenAdDidDismissFullScreenContent;
+        ad.OnAdFailedToPresentFullScreenContent -= HandleAppOpenAdFailedToPresentFullScreenContent;
         ad.OnAdFailedToPresentFullScreenContent += HandleAppOpenAdFailedToPresentFullScreenContent;
+        ad.OnAdDidPresentFullScreenContent -= HandleAppOpenAdDidPresentFullScreenContent;
         ad.OnAdDidPresentFullScreenContent += HandleAppOpenAdDidPresentFullScreenContent;
+        ad.OnAdDidRecordImpression -= HandleAppOpenAdDidRecordImpression;
         ad.OnAdDidRecordImpression += HandleAppOpenAdDidRecordImpression;
+        ad.OnPaidEvent -= HandlePaidEvent;
         ad.OnPaidEvent += HandlePaidEvent;
         StartCoroutine(DelayAppOpenAdOpen());
         ad.Show();

@@ -193,6 +193,33 @@ public class AdManagerTests
     }
 
     [Fact]
+    public void An_app_open_ad_shown_again_while_it_is_up_is_handled_once_when_dismissed()
+    {
+        using var run = Started(Documents.With(("app_open_status", "on"), ("startwith_inter_or_appopen", "appopen")), autoLoad: false);
+        run.RecAds.AppOpenLoads[0].Complete(true);
+        Assert.True(run.ReachHub());
+        run.RunFor(1);
+        var ad = run.RecAds.AppOpenLoads[0].Ad!;
+        Assert.True(ad.Showing);
+
+        // Another full-screen ad's release clears the flag while the start ad is still up, and its slot
+        // comes round again: the second show fails to present, and the first ad stays up.
+        run.Ads.isAppRunning = false;
+        run.Ads.appOpenAdsCounter = 0;
+        run.Ads.ShowAppOpenAds();
+        run.RunFor(0.2);
+        Assert.Equal(2, ad.ShowCalls);
+
+        int before = run.RecAds.AppOpenLoads.Count;
+        ad.Dismiss();
+        run.RunFor(1);
+        // One load pass: each slot that is not loaded is asked for once.
+        var units = run.RecAds.AppOpenLoads.Skip(before).Select(l => l.AdUnitId).ToList();
+        Assert.NotEmpty(units);
+        Assert.Equal(units.Distinct().Count(), units.Count);
+    }
+
+    [Fact]
     public void The_unit_ids_are_taken_once_per_launch_but_the_switches_at_every_request()
     {
         using var run = Started(Documents.Wrap(Documents.Config()));
