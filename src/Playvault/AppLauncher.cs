@@ -72,7 +72,7 @@ public static class AppLauncher
         WindowHost host;
         try
         {
-            host = new WindowHost(options.WindowWidth, options.WindowHeight, options.Fullscreen, "Playvault", options.Seed);
+            host = new WindowHost(options.WindowWidth, options.WindowHeight, options.Fullscreen, AppIdentity.Name, options.Seed);
         }
         catch (InvalidOperationException e)
         {

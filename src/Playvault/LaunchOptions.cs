@@ -1,3 +1,5 @@
+using Playvault.Engine;
+
 namespace Playvault;
 
 /// <summary>What the command line asked for.</summary>
@@ -20,11 +22,8 @@ public sealed record LaunchOptions
     public string ResolveDataDir()
     {
         if (!string.IsNullOrWhiteSpace(DataDir)) return Path.GetFullPath(DataDir);
-        var xdg = Environment.GetEnvironmentVariable("XDG_DATA_HOME");
-        var baseDir = !string.IsNullOrWhiteSpace(xdg) && Path.IsPathRooted(xdg)
-            ? xdg
-            : Path.Combine(Environment.GetFolderPath(Environment.SpecialFolder.UserProfile), ".local", "share");
-        return Path.Combine(baseDir, "Playvault");
+        AppIdentity.Apply();
+        return Application.DefaultDataPath();
     }
 
     /// <summary>Parses "WxH" (for example 540x960).</summary>

@@ -6,6 +6,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        AppIdentity.Apply();
         var dataDir = new Option<string?>("--data-dir") { Description = "Folder for settings, saved games and events.log" };
         var configUrl = new Option<string?>("--config-url") { Description = "Address of the remote configuration document (unset: offline)" };
         var probeUrl = new Option<string?>("--probe-url") { Description = "Address of the connectivity probe (unset: no probe)" };

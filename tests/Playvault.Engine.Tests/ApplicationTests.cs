@@ -63,7 +63,7 @@ public class ApplicationTests
     [InlineData("", "/home/ann", "/home/ann/.local/share/Playvault")]
     [InlineData(null, "/root", "/root/.local/share/Playvault")]
     public void The_default_data_folder_follows_XDG_DATA_HOME_when_it_is_absolute(string? xdg, string home, string expected)
-        => Assert.Equal(expected, Application.DefaultDataPath(xdg, home));
+        => Assert.Equal(expected, Application.DefaultDataPath(xdg, home, "Playvault"));
 
     [Fact]
     public void The_clipboard_keeps_text_headless()

@@ -15,7 +15,7 @@ public class AudioTests
         host.Start(new[] { new SceneDefinition("Audio", _ =>
         {
             music = new GameObject("audioForMusic").AddComponent<AudioSource>();
-            music.clip = SoundBank.Get(SoundBank.Music);
+            music.clip = Synth.Tone("music", 262, 1f);
             music.loop = true;
             sfx = new GameObject("audioForSound").AddComponent<AudioSource>();
             sfx.playOnAwake = false;
@@ -128,31 +128,14 @@ public class AudioTests
     }
 
     [Fact]
-    public void Every_bank_sound_is_audible_short_distinct_and_the_music_loops_seamlessly()
+    public void The_bank_holds_only_what_was_registered_and_makes_each_clip_once()
     {
-        var names = SoundBank.Names;
-        foreach (var hub in new[] { "buttonClick", "pitchCard", "bounceGameOver", "mergeCard", "putCard", "oneColCompleteCard",
-                     "cardOver", "carzyGameOver", "kifeHit", "crazyWin", "tileClick", "tileMatch", "gemsWin", "gemsOver",
-                     "blockClick", "ballDown", "stackWin", "stackOver", SoundBank.Music })
-            Assert.Contains(hub, names);
-
-        var clips = names.Select(SoundBank.Get).ToArray();
-        Assert.All(clips, c =>
-        {
-            Assert.InRange(c.Peak(), 0.3f, 1f);
-            Assert.InRange(c.length, 0.02f, c.name == SoundBank.Music ? 30f : 2f);
-        });
-        for (int i = 0; i < clips.Length; i++)
-            for (int j = i + 1; j < clips.Length; j++)
-                Assert.False(clips[i].Data.SequenceEqual(clips[j].Data), $"{clips[i].name} sounds the same as {clips[j].name}");
-        Assert.Same(SoundBank.Get("kifeHit"), SoundBank.Get("kifeHit"));
-
-        // The join of the loop is no louder a step than the music's own steps.
-        var music = SoundBank.Get(SoundBank.Music).Data;
-        float join = Math.Abs(music[0] - music[^1]);
-        float typical = 0f;
-        for (int i = 1; i < music.Length; i++) typical = Math.Max(typical, Math.Abs(music[i] - music[i - 1]));
-        Assert.True(join <= typical, $"loop join step {join} exceeds the largest step {typical}");
+        // Engine tests register only names of their own; the engine brings no sound of any app.
+        SoundBank.Register("test.tune", () => Synth.Tone("test.tune", 523, 0.1f));
+        Assert.Contains("test.tune", SoundBank.Names);
+        Assert.All(SoundBank.Names, n => Assert.StartsWith("test.", n));
+        Assert.Same(SoundBank.Get("test.tune"), SoundBank.Get("test.tune"));
+        Assert.Throws<ArgumentException>(() => SoundBank.Get("buttonClick"));
     }
 
     /// <summary>Zero crossings per second / 2: the pitch of a plain tone.</summary>

@@ -3,21 +3,14 @@ using System.Collections.Concurrent;
 namespace Playvault.Engine;
 
 /// <summary>
-/// The app's sounds by name, each made once per process on first use (or all at once with
-/// <see cref="PreloadAll"/> at start). Clips never change, so every host shares them. The hub's names are
-/// those of the hub sound player's clip fields; a game's own sounds carry the game's prefix.
+/// The sounds an app has registered, by name, each made once per process on first use (or all at once
+/// with <see cref="PreloadAll"/>). The bank holds no sound of its own: the app registers every recipe at
+/// start. Clips never change, so every host shares them.
 /// </summary>
 public static class SoundBank
 {
-    public const string Music = "music";
-
     static readonly ConcurrentDictionary<string, Func<AudioClip>> recipes = new(StringComparer.Ordinal);
     static readonly ConcurrentDictionary<string, Lazy<AudioClip>> made = new(StringComparer.Ordinal);
-
-    static SoundBank()
-    {
-        foreach (var (name, recipe) in SoundRecipes.All()) recipes[name] = recipe;
-    }
 
     public static IReadOnlyCollection<string> Names => recipes.Keys.OrderBy(n => n, StringComparer.Ordinal).ToArray();
 
@@ -30,10 +23,11 @@ public static class SoundBank
         return made.GetOrAdd(name, _ => new Lazy<AudioClip>(recipe, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
     }
 
-    /// <summary>Adds or replaces a recipe (before its clip is first made).</summary>
+    /// <summary>Adds or replaces a recipe; registering the same recipe again keeps the clip already made.</summary>
     public static void Register(string name, Func<AudioClip> recipe)
     {
         ArgumentNullException.ThrowIfNull(recipe);
+        if (recipes.TryGetValue(name, out var known) && known == recipe) return;
         recipes[name] = recipe;
         made.TryRemove(name, out _);
     }

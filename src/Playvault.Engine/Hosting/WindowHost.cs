@@ -32,7 +32,7 @@ public sealed class WindowHost : GameHost
     public RaylibBackend Backend => backend;
 
     /// <summary>Opens the window. Throws when there is no display to open it on.</summary>
-    public WindowHost(int width = 540, int height = 960, bool fullscreen = false, string title = "Playvault", int? seed = null)
+    public WindowHost(int width = 540, int height = 960, bool fullscreen = false, string? title = null, int? seed = null)
         : base(headless: false)
     {
         if (seed is int s) Context.Random = new Random(s);
@@ -45,7 +45,7 @@ public sealed class WindowHost : GameHost
             {
                 Raylib.SetTraceLogLevel(TraceLogLevel.Warning);
                 Raylib.SetConfigFlags(ConfigFlags.ResizableWindow);
-                Raylib.InitWindow(Math.Max(64, width), Math.Max(64, height), title);
+                Raylib.InitWindow(Math.Max(64, width), Math.Max(64, height), title ?? Application.productName);
                 if (!Raylib.IsWindowReady()) throw new InvalidOperationException("the window could not be opened (no OpenGL context)");
             }
             catch

@@ -10,7 +10,9 @@ namespace Playvault.Engine;
 public static class Application
 {
     public const string DefaultIdentifier = "com.playvault.app";
-    public const string FolderName = "Playvault";
+
+    /// <summary>Process setting: the product's name, which also names its data folder.</summary>
+    public static string ProductName { get; set; } = "App";
 
     /// <summary>Process setting: the data folder given on the command line (<c>--data-dir</c>); null for the default.</summary>
     public static string? DataPathOverride { get; set; }
@@ -32,7 +34,7 @@ public static class Application
         ?? typeof(Application).Assembly);
 
     public static string identifier => State.Identifier ?? ProductIdentifier;
-    public static string productName => FolderName;
+    public static string productName => ProductName;
     public static bool isEditor => false;
     public static bool isMobilePlatform => false;
     public static bool isPlaying => EngineContext.CurrentOrNull != null;
@@ -56,14 +58,14 @@ public static class Application
     {
         var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (string.IsNullOrEmpty(home)) home = Environment.GetEnvironmentVariable("HOME") ?? Path.GetTempPath();
-        return DefaultDataPath(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home);
+        return DefaultDataPath(Environment.GetEnvironmentVariable("XDG_DATA_HOME"), home, ProductName);
     }
 
-    /// <summary>The default data folder for the given <c>XDG_DATA_HOME</c> (used only when absolute) and home folder.</summary>
-    internal static string DefaultDataPath(string? xdgDataHome, string home)
+    /// <summary>The default data folder for the given <c>XDG_DATA_HOME</c> (used only when absolute), home folder and product.</summary>
+    internal static string DefaultDataPath(string? xdgDataHome, string home, string product)
     {
-        if (!string.IsNullOrWhiteSpace(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) return Path.Combine(xdgDataHome, FolderName);
-        return Path.Combine(home, ".local", "share", FolderName);
+        if (!string.IsNullOrWhiteSpace(xdgDataHome) && Path.IsPathRooted(xdgDataHome)) return Path.Combine(xdgDataHome, product);
+        return Path.Combine(home, ".local", "share", product);
     }
 
     static string ResolveDataPath(EngineContext ctx)

@@ -6,7 +6,7 @@ namespace Playvault.Engine;
 /// Signed distance functions (negative inside, in pixels) and the rasterizer that turns a distance into
 /// anti-aliased coverage: a pixel whose centre lies on the edge is half covered.
 /// </summary>
-internal static class Sdf
+public static class Sdf
 {
     /// <summary>Fills an RGBA8 buffer with white and alpha from the distance at each pixel centre.</summary>
     public static void FillWhite(byte[] rgba, int w, int h, Func<Vector2, float> distance)

@@ -190,13 +190,13 @@ internal sealed class HouseAdScreen : IScreenLayer, IPointerRaycaster
         // Close button.
         float d = CloseRadius * 2;
         b.DrawSprite(Sprites.Circle((int)d), Matrix3x2.Identity, new Rect(CloseCentre.X - CloseRadius, CloseCentre.Y - CloseRadius, d, d), WholeUv, Color.black.WithAlpha(0.45f));
-        b.DrawSprite(Icons.Get(IconKind.Close, 64), Matrix3x2.Identity, new Rect(CloseCentre.X - 32, CloseCentre.Y - 32, 64, 64), WholeUv, Color.white);
+        b.DrawSprite(CloseGlyph, Matrix3x2.Identity, new Rect(CloseCentre.X - 32, CloseCentre.Y - 32, 64, 64), WholeUv, Color.white);
 
         // The card in the middle, on its shadow.
         var card = new Rect(96, 560, 1080 - 192, 760);
         Panel(b, new Rect(card.x, card.y + 12, card.width, card.height), 24, Color.black.WithAlpha(0.25f));
         Panel(b, card, 24, Color.white);
-        DrawTextCentered(b, m, "Playvault", 540, card.y + 170, 96, Ink);
+        DrawTextCentered(b, m, Application.productName, 540, card.y + 170, 96, Ink);
         DrawTextCentered(b, m, title, 540, card.y + 280, 64, Color.Hex("#FF8A3D"));
         DrawTextCentered(b, m, "A house ad of this desktop build.", 540, card.y + 400, 44, Ink);
         DrawTextCentered(b, m, "No advertiser, no tracking.", 540, card.y + 460, 44, Ink);
@@ -224,6 +224,14 @@ internal sealed class HouseAdScreen : IScreenLayer, IPointerRaycaster
 
     static void DrawTextLeft(IRenderBackend b, ITextMeasurer m, string text, float x, float baseline, float size, Color c)
         => b.DrawText(text, Matrix3x2.CreateTranslation(x, baseline), size, c);
+
+    /// <summary>The close button's cross: two strokes of a tenth of its size.</summary>
+    static readonly Sprite CloseGlyph = new("housead:close", 64, 64)
+    {
+        rasterize = (buf, w, h) => Sdf.FillWhite(buf, w, h, p => MathF.Min(
+            Sdf.Segment(p, new Vector2(0.24f * w, 0.24f * h), new Vector2(0.76f * w, 0.76f * h)),
+            Sdf.Segment(p, new Vector2(0.76f * w, 0.24f * h), new Vector2(0.24f * w, 0.76f * h))) - 0.05f * w),
+    };
 }
 
 /// <summary>The close button of the full-screen house ad.</summary>

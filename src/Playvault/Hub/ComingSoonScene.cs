@@ -17,7 +17,7 @@ public sealed class ComingSoonScene(string sceneName) : ISceneDefinition
         SceneParts.Camera();
         var canvas = Widgets.Canvas("Canvas");
         Widgets.Background(canvas.transform);
-        var title = HubScene.Cards.FirstOrDefault(c => c.scene == sceneName).title ?? sceneName;
+        var title = BuildSettings.GameOf(sceneName)?.Title ?? sceneName;
         var (back, _, _) = Widgets.TopBar(canvas.transform, title);
         back.gameObject.AddComponent<BackButton>();
         var icon = Widgets.Image(canvas.transform, "Lock", Icons.Get(IconKind.Lock, 256), Theme.TextMuted);

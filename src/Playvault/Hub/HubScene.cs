@@ -1,6 +1,8 @@
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.UI;
+using Playvault.Games;
+using Playvault.Games.Shared;
 using Playvault.Ui;
 
 namespace Playvault.Hub;
@@ -9,23 +11,6 @@ namespace Playvault.Hub;
 public sealed class HubScene : ISceneDefinition
 {
     public string Name => "Hub";
-
-    /// <summary>A game card: the scene it opens, its name and colour. The order is the contract with "hide_games".</summary>
-    public readonly record struct GameCard(string scene, string title, Color color);
-
-    public static readonly GameCard[] Cards =
-    {
-        new("TicTacToeMenu", "Tic-Tac-Toe", Color.Hex("#F25C5C")),
-        new("TilePop", "Tile Pop", Color.Hex("#FFB03A")),
-        new("CardMerge", "Card Merge", Color.Hex("#9B6CF2")),
-        new("OneLine", "One Line", Color.Hex("#3FC7D9")),
-        new("KnifeThrow", "Knife Throw", Color.Hex("#A87A56")),
-        new("StackGame", "Stack Ball", Color.Hex("#F27BC0")),
-        new("BounceShooter", "Bounce Shooter", Color.Hex("#4F8DF7")),
-        new("BlockPuzzle", "Block Puzzle", Color.Hex("#5BD67A")),
-        new("WaterSortMainMenu", "Water Sort", Color.Hex("#2FA8C9")),
-        new("BubbleShooter", "Bubble Shooter", Color.Hex("#FF7A59")),
-    };
 
     /// <summary>Centre height of the bottom bar's buttons, above the strip kept for the banner.</summary>
     const float BarButtonY = Theme.BannerReserve + 95;
@@ -38,7 +23,7 @@ public sealed class HubScene : ISceneDefinition
         var root = canvas.transform;
         Widgets.Background(root);
 
-        var title = Widgets.Label(root, "Title", "Playvault", Theme.TitleSize, Theme.TextOnDark, bold: true);
+        var title = Widgets.Label(root, "Title", AppIdentity.Name, Theme.TitleSize, Theme.TextOnDark, bold: true);
         title.rectTransform().Place(new Vector2(0.5f, 1), new Vector2(900, 140), new Vector2(0, -130));
         title.gameObject.AddComponent<AnimationScript>();
         var subtitle = Widgets.Label(root, "Subtitle", "10 games · 十个游戏", Theme.SmallSize, Theme.TextMuted);
@@ -56,7 +41,7 @@ public sealed class HubScene : ISceneDefinition
         layout.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         layout.constraintCount = 2;
         layout.childAlignment = TextAnchor.UpperCenter;
-        for (int i = 0; i < Cards.Length; i++) BuildCard(grid.transform, Cards[i], i);
+        foreach (var game in BuildSettings.Games) BuildCard(grid.transform, game);
 
         var bar = Widgets.Strip(root, "BottomBar", BarButtonY + 100, top: false);
         var icons = new[] { IconKind.Settings, IconKind.Share, IconKind.Rate, IconKind.Privacy, IconKind.Exit };
@@ -82,21 +67,23 @@ public sealed class HubScene : ISceneDefinition
         SceneParts.SceneHooks();
     }
 
-    static void BuildCard(Transform parent, GameCard card, int index)
+    static void BuildCard(Transform parent, GameEntry game)
     {
-        var img = Widgets.RoundedRect(parent, card.scene, card.color, Theme.CardRadius);
+        var color = game.CardColor;
+        var img = Widgets.RoundedRect(parent, game.FirstScene, color, Theme.CardRadius);
         var button = img.gameObject.AddComponent<Button>();
-        button.edgeColor = card.color.Darken(0.22f);
+        button.edgeColor = color.Darken(0.22f);
         var content = img.gameObject.AddComponent<GameContent>();
-        content.sceneName = card.scene;
+        content.sceneName = game.FirstScene;
         var flicker = img.gameObject.AddComponent<CardAnimationScript>();
-        flicker.colorG = new Gradient(card.color, card.color.Lighten(0.35f), card.color);
+        flicker.colorG = new Gradient(color, color.Lighten(0.35f), color);
 
         var iconHolder = GameObject.CreateUI("Icon", img.transform);
         ((RectTransform)iconHolder.transform).Place(new Vector2(0, 0.5f), new Vector2(150, 150), new Vector2(100, 8));
-        GameIcons.Build(iconHolder.transform, index);
+        IconParts.Backdrop(iconHolder.transform);
+        game.DrawIcon(iconHolder.transform);
 
-        var name = Widgets.Label(img.transform, "Name", card.title, 40, Theme.TextOnDark, TextAnchor.MiddleLeft, bold: true);
+        var name = Widgets.Label(img.transform, "Name", game.Title, 40, Theme.TextOnDark, TextAnchor.MiddleLeft, bold: true);
         name.rectTransform().Place(new Vector2(0, 0.5f), new Vector2(270, 180), new Vector2(195 + 135, 8));
         name.horizontalOverflow = HorizontalWrapMode.Wrap;
     }

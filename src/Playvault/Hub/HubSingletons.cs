@@ -30,7 +30,7 @@ public static class HubSingletons
         var click = new GameObject("ButtonSound", go.transform).AddComponent<AudioSource>();
         click.volume = 0.7f;
         click.playOnAwake = false;
-        music.clip = SoundBank.Get(SoundBank.Music);
+        music.clip = SoundBank.Get(HubSounds.Music);
         var m = go.AddComponent<MainSoundManager>();
         m.audioForMusic = music;
         m.audioForSound = sound;

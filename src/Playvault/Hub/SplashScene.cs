@@ -15,7 +15,7 @@ public sealed class SplashScene : ISceneDefinition
         SceneParts.Camera();
         var canvas = Widgets.Canvas("Canvas");
         Widgets.Background(canvas.transform);
-        var title = Widgets.Label(canvas.transform, "Title", "Playvault", Theme.TitleSize, Theme.TextOnDark, bold: true);
+        var title = Widgets.Label(canvas.transform, "Title", AppIdentity.Name, Theme.TitleSize, Theme.TextOnDark, bold: true);
         title.rectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(900, 160), new Vector2(0, 120));
         var spinner = Widgets.Image(canvas.transform, "Preloader", Sprites.Ring(128, 18), Theme.Primary);
         spinner.type = Image.Type.Filled;

@@ -93,30 +93,9 @@ public class SpriteRasterTests
     {
         Assert.Same(Sprites.RoundedRect(64, 32, 12), Sprites.RoundedRect(64, 32, 12));
         Assert.NotSame(Sprites.RoundedRect(64, 32, 12), Sprites.RoundedRect(64, 32, 10));
-        Assert.Same(Icons.Get(IconKind.Home, 64), Icons.Get(IconKind.Home, 64));
         Assert.Equal(new System.Numerics.Vector4(13), Sprites.RoundedRect(64, 32, 12).border);
         var cap = Sprites.Capsule(120, 40);
         Assert.Equal(new System.Numerics.Vector4(20, 0, 20, 0), cap.border); // stretches along its length only
         Assert.Equal(new System.Numerics.Vector2(1.2f, 0.4f), cap.worldSize);
-    }
-
-    [Fact]
-    public void Icons_are_white_strokes_on_clear_and_differ_from_each_other()
-    {
-        var seen = new Dictionary<string, IconKind>();
-        foreach (var kind in Enum.GetValues<IconKind>())
-        {
-            var s = Icons.Get(kind, 64);
-            var buf = Raster(s);
-            int opaque = 0;
-            for (int i = 3; i < buf.Length; i += 4) if (buf[i] > 128) opaque++;
-            double share = opaque / (64.0 * 64.0);
-            Assert.True(share is > 0.05 and < 0.6, $"{kind}: {share:P0} of the icon is ink");
-            Assert.Equal(0, Alpha(buf, s, 0, 0));
-            Assert.Equal(0, Alpha(buf, s, 63, 63));
-            var signature = Convert.ToBase64String(System.Security.Cryptography.SHA256.HashData(buf));
-            Assert.False(seen.ContainsKey(signature), $"{kind} draws the same picture as {(seen.TryGetValue(signature, out var k) ? k : kind)}");
-            seen[signature] = kind;
-        }
     }
 }

@@ -127,14 +127,6 @@ public class WindowHostTests(ITestOutputHelper output)
             r.transform.position = new Vector3(-3.75f + 1.5f * i, -3.5f, 0);
         }
 
-        var icons = Enum.GetValues<IconKind>();
-        for (int i = 0; i < icons.Length; i++)
-        {
-            var r = new GameObject($"Icon{icons[i]}").AddComponent<SpriteRenderer>();
-            r.sprite = Icons.Get(icons[i], 96);
-            r.transform.position = new Vector3(-4.2f + 1.05f * (i % 9), -5.1f - 1.1f * (i / 9), 0);
-        }
-
         var line = new GameObject("Line").AddComponent<LineRenderer>();
         line.positionCount = 4;
         line.SetPositions(new[] { new Vector3(-4, -1.6f, 0), new Vector3(-1.5f, -2.3f, 0), new Vector3(1.5f, -1.6f, 0), new Vector3(4, -2.3f, 0) });

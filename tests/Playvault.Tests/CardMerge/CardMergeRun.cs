@@ -31,8 +31,8 @@ public sealed class CardMergeRun : IDisposable
         ApplicationState.Of(Host.Context).DataPath = DataDir;
         App.StartToHub();
         beforeScene?.Invoke();
-        App.Open(CardMergeScene.Name);
-        Assert.Equal(CardMergeScene.Name, App.ActiveScene);
+        App.Open(CardMergeScene.SceneName);
+        Assert.Equal(CardMergeScene.SceneName, App.ActiveScene);
     }
 
     public GameManager Game => GameManager.instance;

@@ -279,7 +279,7 @@ public class CardMergeSceneTests
         Assert.Equal("Hub", run.App.ActiveScene);
         Assert.Equal(2, run.App.InterstitialRequests[^1]);
 
-        run.App.Open(CardMergeScene.Name);
+        run.App.Open(CardMergeScene.SceneName);
         int asked = run.App.InterstitialRequests.Count;
         run.Host.PressKey(KeyCode.Escape);
         run.Host.Step(2);

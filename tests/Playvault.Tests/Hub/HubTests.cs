@@ -164,7 +164,7 @@ public class HubTests
         Assert.True(MainSoundManager.Instance.IsSoundOn);
         Assert.True(MainSoundManager.Instance.IsMusicOn);
         Assert.True(MainSoundManager.Instance.audioForMusic.isPlaying);
-        Assert.Equal(1, app.Audio.Count(SoundBank.Music));
+        Assert.Equal(1, app.Audio.Count(HubSounds.Music));
     }
 
     [Fact]
@@ -204,7 +204,7 @@ public class HubTests
         using var second = new AppHarness(store).StartToHub();
         Assert.False(MainSoundManager.Instance.IsMusicOn);
         Assert.False(MainSoundManager.Instance.audioForMusic.isPlaying);
-        Assert.Equal(0, second.Audio.Count(SoundBank.Music));
+        Assert.Equal(0, second.Audio.Count(HubSounds.Music));
     }
 
     [Fact]

@@ -1,5 +1,5 @@
 using Playvault.Engine;
-using TrajectoryLine = Playvault.Games.Bounce.TrajectoryLine;
+using TrajectoryLine = Playvault.Games.Shared.TrajectoryLine;
 using Playvault.Games.TicTacToe;
 using Playvault.Hub;
 using Playvault.Monetisation;

@@ -3,19 +3,21 @@ using System.Diagnostics;
 namespace Playvault.Engine;
 
 /// <summary>
-/// The app's font, found once per process: the file named by <c>PLAYVAULT_FONT</c>, else what
+/// The app's font, found once per process: the file named by the environment variable that the program
+/// chooses (<see cref="OverrideVariable"/>), else what
 /// fontconfig offers for a face with Latin and Chinese ("WenQuanYi Micro Hei" first), with fallback
 /// faces for whichever script the first one lacks. No usable font is a warning, never a failure: text
 /// is then measured approximately and drawn with the backend's built-in font.
 /// </summary>
 public static class Fonts
 {
-    public const string FontVariable = "PLAYVAULT_FONT";
+    /// <summary>Process setting: the environment variable that may name a font file; null for none.</summary>
+    public static string? OverrideVariable { get; set; }
 
     const int LatinProbe = 'A';
     const int ChineseProbe = '中';
 
-    static readonly Lazy<FontSet?> defaultSet = new(() => Locate(Environment.GetEnvironmentVariable(FontVariable)), LazyThreadSafetyMode.ExecutionAndPublication);
+    static readonly Lazy<FontSet?> defaultSet = new(() => Locate(OverrideVariable == null ? null : Environment.GetEnvironmentVariable(OverrideVariable)), LazyThreadSafetyMode.ExecutionAndPublication);
 
     /// <summary>The located font set, or null when no font could be read.</summary>
     public static FontSet? Default => defaultSet.Value;
@@ -52,7 +54,7 @@ public static class Fonts
             else face.Dispose();
         }
 
-        if (!string.IsNullOrWhiteSpace(overridePath)) Consider(overridePath, 0, FontVariable);
+        if (!string.IsNullOrWhiteSpace(overridePath)) Consider(overridePath, 0, OverrideVariable ?? "font setting");
 
         foreach (var pattern in new[] { "WenQuanYi Micro Hei", "sans-serif:lang=zh-cn", "sans-serif" })
         {
@@ -69,7 +71,7 @@ public static class Fonts
 
         if (faces.Count == 0)
         {
-            Log.Warning("no font with Latin or Chinese glyphs found (install fonts-wqy-microhei or set PLAYVAULT_FONT); text uses a built-in font");
+            Log.Warning($"no font with Latin or Chinese glyphs found (install fonts-wqy-microhei{(OverrideVariable == null ? "" : " or set " + OverrideVariable)}); text uses a built-in font");
             return null;
         }
         if (!Covers(ChineseProbe)) Log.Warning($"font {faces[0]} has no Chinese glyphs; Chinese text will show as boxes");

@@ -11,9 +11,11 @@ namespace Playvault.Games.CardMerge;
 /// labels, five columns side by side, the row of three waiting cards under them, the save and load
 /// buttons, and the game-over panel.
 /// </summary>
-public static class CardMergeScene
+public sealed class CardMergeScene : ISceneDefinition
 {
-    public const string Name = "CardMerge";
+    public const string SceneName = "CardMerge";
+
+    public string Name => SceneName;
 
     /// <summary>Distance between the tops of two cards of a column: the visible tab of a covered card.</summary>
     public const float CardPitch = CardFaces.TabHeight;
@@ -28,9 +30,7 @@ public static class CardMergeScene
     /// <summary>Room for the eight cards of a full column and the ninth that lands to merge.</summary>
     static float SlotHeight => CardFaces.Height + CardPitch * CardRules.ColumnCapacity + 2 * ColumnPadding;
 
-    public static ISceneDefinition Definition() => new SceneDefinition(Name, Build);
-
-    static void Build(Scene scene)
+    public void Build(Scene scene)
     {
         SceneParts.SceneHooks();
         var managers = new GameObject("GameManager");

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.Kits;
-using Playvault.Games.Bounce;
+using Playvault.Games.Shared;
 using Playvault.Hub;
 
 namespace Playvault.Games.TicTacToe;

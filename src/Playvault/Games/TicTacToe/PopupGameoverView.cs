@@ -1,6 +1,6 @@
 using Playvault.Engine;
 using Playvault.Engine.UI;
-using Playvault.Games.Bounce;
+using Playvault.Games.Shared;
 using Playvault.Hub;
 using Playvault.Monetisation;
 

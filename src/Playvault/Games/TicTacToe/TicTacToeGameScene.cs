@@ -1,7 +1,7 @@
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.UI;
-using Playvault.Games.Bounce;
+using Playvault.Games.Shared;
 using Playvault.Ui;
 using static Playvault.Games.TicTacToe.TicTacToeSceneKit;
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Playvault.Engine;
+using Playvault.Ui;
 using Playvault.Engine.UI;
 
 namespace Playvault.Games.TicTacToe;

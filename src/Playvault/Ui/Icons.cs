@@ -1,6 +1,8 @@
 using System.Numerics;
 
-namespace Playvault.Engine;
+using Playvault.Engine;
+
+namespace Playvault.Ui;
 
 /// <summary>
 /// The icon set: each icon is simple geometry in one stroke weight (a tenth of the icon's size, so 10 px at

@@ -1,4 +1,4 @@
-namespace Playvault.Engine;
+namespace Playvault.Ui;
 
 /// <summary>The drawn icons of the app's buttons.</summary>
 public enum IconKind

@@ -2,7 +2,7 @@ using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.Tweening;
 
-namespace Playvault.Games.Bounce;
+namespace Playvault.Games.Shared;
 
 /// <summary>
 /// A straight line between two points with a short bounce when it appears: the bounce shooter's guide and

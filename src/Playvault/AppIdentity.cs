@@ -1,0 +1,19 @@
+using Playvault.Engine;
+
+namespace Playvault;
+
+/// <summary>Who the program is: its name (which also names its data folder and window) and its font setting.</summary>
+public static class AppIdentity
+{
+    public const string Name = "Playvault";
+
+    /// <summary>The environment variable that may name the font file to use.</summary>
+    public const string FontVariable = "PLAYVAULT_FONT";
+
+    /// <summary>Gives the engine the product's identity; done first thing by the program.</summary>
+    public static void Apply()
+    {
+        Application.ProductName = Name;
+        Fonts.OverrideVariable = FontVariable;
+    }
+}
