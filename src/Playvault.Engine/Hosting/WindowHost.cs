@@ -4,9 +4,11 @@ using Raylib_cs;
 namespace Playvault.Engine.Hosting;
 
 /// <summary>
-/// The program's host: a resizable Raylib window at 60 frames per second. Each frame is drawn into a
-/// canvas of the logical size (1080 × 1920) and letterboxed into the window, so the game always sees
-/// the same screen. The primary mouse button is the finger, Escape the back key. One window per process.
+/// The program's host: a resizable Raylib window at 60 frames per second. The game sees a logical screen
+/// of 1080 × 1920 letterboxed into the window; each frame is drawn straight into the window at its own
+/// resolution (the backend scales the logical space at draw time, glyphs are rasterized for their size
+/// on screen), so a small window costs no more pixels than it shows. The primary mouse button is the
+/// finger, Escape the back key. One window per process.
 /// </summary>
 public sealed class WindowHost : GameHost
 {
@@ -16,8 +18,9 @@ public sealed class WindowHost : GameHost
 
     static int open;
 
+    const double FrameSeconds = 1.0 / 60.0;
+
     readonly RaylibBackend backend;
-    RenderTexture2D canvas;
     readonly HashSet<KeyCode> keys = new();
     bool disposed;
     bool buttonWasDown;
@@ -25,6 +28,7 @@ public sealed class WindowHost : GameHost
     bool focused = true;
     bool minimized;
     double lastTime;
+    double nextFrameAt;
 
     /// <summary>True once a frame has been drawn (something to capture).</summary>
     public bool hasFrame { get; private set; }
@@ -61,25 +65,35 @@ public sealed class WindowHost : GameHost
             throw;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not a way out
-        Raylib.SetTargetFPS(60);
+        // The host paces the frames itself (see Pace), so that a frame's measured cost holds no waiting.
+        Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(135, 240);
         if (fullscreen) Raylib.ToggleBorderlessWindowed(); // the desktop's own resolution; the canvas letterboxes into it
 
-        canvas = Raylib.LoadRenderTexture(Context.ScreenWidth, Context.ScreenHeight);
-        Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
         backend = new RaylibBackend(Context.ScreenWidth, Context.ScreenHeight, Fonts.Default);
         Context.Set<IRenderBackend>(backend);
         Context.Set<WindowHost>(this);
         _ = RenderPipeline.Current; // screen layers draw even in a scene without world renderers
     }
 
-    /// <summary>Fails clearly where a window cannot exist (CI without Xvfb).</summary>
+    /// <summary>
+    /// Fails clearly where a window cannot exist: no display named, a Wayland session without an X
+    /// server, or a display that does not answer. Checked before the window library is called, which
+    /// would otherwise crash the process on such a display.
+    /// </summary>
     public static void RequireDisplay()
     {
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new InvalidOperationException("no display to open a window on: DISPLAY is not set (run under `xvfb-run -a`)");
+        if (!OperatingSystem.IsLinux()) return;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+            throw new InvalidOperationException(string.IsNullOrEmpty(wayland)
+                ? "no display to open a window on: DISPLAY is not set"
+                : $"the window needs an X display, but only a Wayland one ({wayland}) is set and DISPLAY is not (XWayland would give one)");
+        }
+        if (!X11Display.CanOpen(out var why))
+            throw new InvalidOperationException($"the display '{display}' cannot be opened: {why}");
     }
 
     /// <summary>
@@ -92,15 +106,17 @@ public sealed class WindowHost : GameHost
         Context.MakeCurrent();
         double start = Context.TimeState.time;
         lastTime = Raylib.GetTime();
-        while (!Raylib.WindowShouldClose())
+        nextFrameAt = lastTime;
+        while (!StopRequested && !Raylib.WindowShouldClose())
         {
             PollWindowState();
             double now = Raylib.GetTime();
             double dt = hasFrame ? now - lastTime : FirstFrameSeconds;
             lastTime = now;
             RunFrame(dt > 0 ? dt : FirstFrameSeconds);
-            if (Context.QuitRequested) break;
+            if (Context.QuitRequested || StopRequested) break;
             if (seconds is double s && Context.TimeState.time - start >= s) break;
+            Pace();
         }
         bool captured = capturePath == null || CaptureFrame(capturePath);
         Quit();
@@ -111,11 +127,23 @@ public sealed class WindowHost : GameHost
     public void Step(int frames = 1)
     {
         Context.MakeCurrent();
+        nextFrameAt = Raylib.GetTime();
         for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {
             PollWindowState();
             RunFrame(FirstFrameSeconds);
+            Pace();
         }
+    }
+
+    /// <summary>Sleeps until the next frame is due; frames keep to a fixed schedule, and one that ran late restarts it.</summary>
+    void Pace()
+    {
+        nextFrameAt += FrameSeconds;
+        double now = Raylib.GetTime();
+        double wait = nextFrameAt - now;
+        if (wait < -FrameSeconds) { nextFrameAt = now; return; }
+        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
     }
 
     void PollWindowState()
@@ -165,29 +193,32 @@ public sealed class WindowHost : GameHost
 
     protected override void Render()
     {
-        Raylib.BeginTextureMode(canvas);
-        // Colour blends as usual; alpha accumulates as coverage so that the canvas stays opaque.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        backend.BeginFrame();
-        Context.RunHooks(FrameStage.Render);
-        backend.EndFrame();
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(BarColor.R8, BarColor.G8, BarColor.B8, (byte)255));
         var dest = CanvasRectInWindow();
-        // Render textures are stored bottom-up: a negative source height draws them upright.
-        Raylib.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height),
-            new Rectangle(dest.x, dest.y, dest.width, dest.height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        DrawCanvas(dest, dest.width / Context.ScreenWidth);
         Raylib.EndDrawing();
         hasFrame = true;
     }
 
+    /// <summary>Draws the logical screen into the current target at <paramref name="area"/>, <paramref name="scale"/> target pixels a logical pixel.</summary>
+    void DrawCanvas(Rect area, float scale)
+    {
+        // Colour blends as usual; alpha accumulates as coverage so that the picture stays opaque.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        backend.BeginFrame(scale, new Vector2(area.x, area.y));
+        Context.RunHooks(FrameStage.Render);
+        backend.EndFrame();
+        Raylib.EndBlendMode();
+    }
+
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    /// <summary>Writes the last drawn frame (the canvas, upright, opaque) to a PNG file.</summary>
+    /// <summary>
+    /// Writes the last drawn frame to a PNG file at the logical size (1080 × 1920, upright, opaque),
+    /// whatever the window's size: the frame is drawn once more, as it stands, into a picture of that size.
+    /// </summary>
     public bool CaptureFrame(string path)
     {
         if (!hasFrame)
@@ -199,7 +230,15 @@ public sealed class WindowHost : GameHost
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var img = Raylib.LoadImageFromTexture(canvas.Texture);
+            int cw = Context.ScreenWidth, ch = Context.ScreenHeight;
+            var target = Raylib.LoadRenderTexture(cw, ch);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Raylib_cs.Color(BarColor.R8, BarColor.G8, BarColor.B8, (byte)255));
+            Context.MakeCurrent();
+            DrawCanvas(new Rect(0, 0, cw, ch), 1f);
+            Raylib.EndTextureMode();
+            var img = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.UnloadRenderTexture(target);
             Raylib.ImageFlipVertical(ref img);
             Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
             bool ok = Raylib.ExportImage(img, path);
@@ -245,7 +284,6 @@ public sealed class WindowHost : GameHost
             if (Context.Get<IRenderBackend>() == backend) Context.Set<IRenderBackend>(NoBackend.Instance);
             backend.Dispose();
             AudioSystem.Shutdown(Context);
-            Raylib.UnloadRenderTexture(canvas);
             Raylib.CloseWindow();
             Volatile.Write(ref open, 0);
         }

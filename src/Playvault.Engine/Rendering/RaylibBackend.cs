@@ -5,10 +5,12 @@ using RColor = Raylib_cs.Color;
 namespace Playvault.Engine;
 
 /// <summary>
-/// Draws through Raylib's immediate-mode batcher into the current render target (the window host's
-/// 1080 × 1920 canvas). Sprites are rasterized once and kept as textures by key; text comes from a glyph
-/// atlas of the app's font; shapes drawn as geometry get a one-pixel feathered rim in place of
-/// multisampling, which render textures do not have. Needs a window (a GL context) to exist.
+/// Draws through Raylib's immediate-mode batcher into the current render target. Callers speak in
+/// logical pixels of the reference canvas (1080 × 1920); the frame's view (<see cref="BeginFrame"/>)
+/// maps them onto the target's own pixels, so the window is drawn at its resolution: text snaps and
+/// picks its glyph size in target pixels and the feathered rim of shapes is one target pixel wide.
+/// Nothing is drawn outside the canvas's area of the target. Sprites are rasterized once and kept as
+/// textures by key; text comes from a glyph atlas of the app's font. Needs a window (a GL context).
 /// </summary>
 public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
 {
@@ -23,13 +25,21 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
     Texture2D lastTexture;
     uint whiteId;
 
+    // Clips in target pixels; the canvas's own area is the outermost.
     Rect[] clips = new Rect[16];
     int clipDepth;
+    Rect canvasArea;
+
+    // Logical pixels → target pixels.
+    Matrix3x2 view = Matrix3x2.Identity;
+    float viewScale = 1f;
+    Vector2 viewOffset;
 
     // Scratch for the geometry of one call, grown as needed and reused.
     Vector2[] pts = new Vector2[64];
     Vector2[] offs = new Vector2[64];
     float[] along = new float[64];
+    Vector2[] mapped = new Vector2[64];
 
     public int canvasWidth { get; }
     public int canvasHeight { get; }
@@ -44,10 +54,21 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         this.font = font;
     }
 
-    /// <summary>Call inside the target's drawing block, before the frame's draws.</summary>
-    public void BeginFrame()
+    /// <summary>Target pixels per logical pixel in the current frame.</summary>
+    public float scale => viewScale;
+
+    /// <summary>
+    /// Call inside the target's drawing block, before the frame's draws: the canvas is drawn
+    /// <paramref name="scale"/> target pixels per logical pixel, its top-left corner at <paramref name="offset"/>.
+    /// </summary>
+    public void BeginFrame(float scale = 1f, Vector2 offset = default)
     {
+        viewScale = scale > 0f && float.IsFinite(scale) ? scale : 1f;
+        viewOffset = offset;
+        view = Matrix3x2.CreateScale(viewScale) * Matrix3x2.CreateTranslation(offset);
+        canvasArea = new Rect(offset.X, offset.Y, canvasWidth * viewScale, canvasHeight * viewScale);
         clipDepth = 0;
+        Scissor(canvasArea);
         whiteId = Rlgl.GetTextureIdDefault();
         // Local spaces may be mirrored (flipped sprites, y-up worlds): both windings must draw.
         Rlgl.DisableBackfaceCulling();
@@ -56,7 +77,18 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
     /// <summary>Call before ending the target's drawing block.</summary>
     public void EndFrame()
     {
-        if (clipDepth > 0) { Raylib.EndScissorMode(); clipDepth = 0; }
+        Raylib.EndScissorMode();
+        clipDepth = 0;
+    }
+
+    Rect ToTarget(Rect r) => new(r.x * viewScale + viewOffset.X, r.y * viewScale + viewOffset.Y, r.width * viewScale, r.height * viewScale);
+
+    /// <summary>Logical points in target pixels, in a scratch buffer reused by the next call.</summary>
+    ReadOnlySpan<Vector2> Mapped(ReadOnlySpan<Vector2> points)
+    {
+        if (mapped.Length < points.Length) mapped = new Vector2[Math.Max(points.Length, mapped.Length * 2)];
+        for (int i = 0; i < points.Length; i++) mapped[i] = points[i] * viewScale + viewOffset;
+        return mapped.AsSpan(0, points.Length);
     }
 
     // ---- sprites ----
@@ -124,7 +156,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
     {
         if (tint.a <= 0f) return;
         var t = TextureOf(sprite);
-        TexturedQuad(t.Id, transform, local.xMin, local.yMin, local.xMax, local.yMax, uv.xMin, uv.yMin, uv.xMax, uv.yMax, C(tint));
+        TexturedQuad(t.Id, transform * view, local.xMin, local.yMin, local.xMax, local.yMax, uv.xMin, uv.yMin, uv.xMax, uv.yMax, C(tint));
     }
 
     public void DrawSpriteSliced(Sprite sprite, in Matrix3x2 transform, Rect local, Color tint, float borderScale = 1f)
@@ -145,13 +177,14 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         Span<float> us = stackalloc float[] { 0f, b.X / sw, 1f - b.Z / sw, 1f };
         Span<float> vs = stackalloc float[] { 0f, b.W / sh, 1f - b.Y / sh, 1f };
         var c = C(tint);
+        var m = transform * view;
         for (int j = 0; j < 3; j++)
         {
             if (ys[j] == ys[j + 1]) continue;
             for (int i = 0; i < 3; i++)
             {
                 if (xs[i] == xs[i + 1]) continue;
-                TexturedQuad(t.Id, transform, xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j], us[i + 1], vs[j + 1], c);
+                TexturedQuad(t.Id, m, xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j], us[i + 1], vs[j + 1], c);
             }
         }
     }
@@ -161,7 +194,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         if (tint.a <= 0f || fillAmount <= 0f) return;
         if (fillAmount >= 1f) { DrawSprite(sprite, transform, local, new Rect(0, 0, 1, 1), tint); return; }
         var t = TextureOf(sprite);
-        var m = transform;
+        var m = transform * view;
         var center = local.center;
         float hx = local.width / 2f, hy = local.height / 2f;
         float end = fillAmount * 360f;
@@ -249,10 +282,11 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         Rlgl.SetTexture(0);
     }
 
-    public void DrawPolygon(ReadOnlySpan<Vector2> points, Color color)
+    public void DrawPolygon(ReadOnlySpan<Vector2> logicalPoints, Color color)
     {
-        int n = points.Length;
+        int n = logicalPoints.Length;
         if (n < 3 || color.a <= 0f) return;
+        var points = Mapped(logicalPoints);
         Ensure(n);
         float area = 0f;
         for (int i = 0, j = n - 1; i < n; j = i++) area += points[j].X * points[i].Y - points[i].X * points[j].Y;
@@ -291,9 +325,12 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
     public void DrawPolyline(ReadOnlySpan<Vector2> points, float width, Color start, Color end, bool loop)
         => DrawPolyline(points, width, width, start, end, loop, false);
 
-    public void DrawPolyline(ReadOnlySpan<Vector2> points, float startWidth, float endWidth, Color start, Color end, bool loop, bool roundCaps)
+    public void DrawPolyline(ReadOnlySpan<Vector2> logicalPoints, float startWidth, float endWidth, Color start, Color end, bool loop, bool roundCaps)
     {
-        if (points.Length < 2 || (start.a <= 0f && end.a <= 0f)) return;
+        if (logicalPoints.Length < 2 || (start.a <= 0f && end.a <= 0f)) return;
+        var points = Mapped(logicalPoints);
+        startWidth *= viewScale;
+        endWidth *= viewScale;
         Ensure(points.Length + 2);
         // Drop repeated points: a zero-length segment has no direction.
         int n = 0;
@@ -395,6 +432,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         if (top.a <= 0f && bottom.a <= 0f) return;
         var ct = C(top);
         var cb = C(bottom);
+        rect = ToTarget(rect);
         Begin(DrawMode.Quads, whiteId, 4);
         Rlgl.TexCoord2f(0f, 0f);
         Rlgl.Color4ub(ct.R, ct.G, ct.B, ct.A); Rlgl.Vertex2f(rect.xMin, rect.yMin);
@@ -410,6 +448,12 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
     public void DrawText(string text, in Matrix3x2 transform, float size, Color color)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f || color.a <= 0f) return;
+        var onTarget = transform * view;
+        DrawTextOnTarget(text, onTarget, size, color);
+    }
+
+    void DrawTextOnTarget(string text, in Matrix3x2 transform, float size, Color color)
+    {
         float scale = MathF.Sqrt(MathF.Abs(transform.GetDeterminant()));
         if (font == null) { DrawTextFallback(text, transform, size, scale, color); return; }
         atlas ??= new GlyphAtlas(font);
@@ -497,7 +541,8 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
 
     public void PushClip(Rect screenRect)
     {
-        var r = clipDepth > 0 ? clips[clipDepth - 1].Intersect(screenRect) : screenRect;
+        var onTarget = ToTarget(screenRect);
+        var r = (clipDepth > 0 ? clips[clipDepth - 1] : canvasArea).Intersect(onTarget);
         if (clipDepth == clips.Length) Array.Resize(ref clips, clips.Length * 2);
         clips[clipDepth++] = r;
         Scissor(r);
@@ -507,11 +552,8 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
     {
         if (clipDepth == 0) return;
         clipDepth--;
-        if (clipDepth > 0) Scissor(clips[clipDepth - 1]);
-        else Raylib.EndScissorMode();
+        Scissor(clipDepth > 0 ? clips[clipDepth - 1] : canvasArea);
     }
-
-    public Rect? currentClip => clipDepth > 0 ? clips[clipDepth - 1] : null;
 
     static void Scissor(Rect r)
     {

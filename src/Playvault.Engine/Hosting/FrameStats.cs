@@ -1,0 +1,161 @@
+using System.Diagnostics;
+using System.Globalization;
+
+namespace Playvault.Engine.Hosting;
+
+/// <summary>
+/// Frame figures of a host, per scene shown: frames, the time of each frame's own work (update and draw,
+/// without the wait for the next frame), the bytes the main thread allocated and the collections that
+/// ran. Bounded whatever the run's length: frame times go into a histogram of 10 µs bins.
+/// </summary>
+public sealed class FrameStats
+{
+    const double BinMs = 0.01;
+    const int Bins = 20_000; // 200 ms; longer frames count in the last bin and in the maximum
+
+    readonly List<SceneFigures> scenes = new();
+
+    /// <summary>Figures of one scene.</summary>
+    public sealed class SceneFigures
+    {
+        readonly int[] histogram = new int[Bins];
+
+        internal SceneFigures(string name, double firstShownSeconds)
+        {
+            this.name = name;
+            this.firstShownSeconds = firstShownSeconds;
+        }
+
+        public string name { get; }
+        /// <summary>Process uptime, in seconds, when the scene's first frame was done.</summary>
+        public double firstShownSeconds { get; }
+        public long frames { get; private set; }
+        public double updateMs { get; private set; }
+        public double drawMs { get; private set; }
+        public double maxMs { get; private set; }
+        public long allocatedBytes { get; private set; }
+        public int gen0 { get; private set; }
+        public int gen1 { get; private set; }
+        public int gen2 { get; private set; }
+
+        public double meanMs => frames == 0 ? 0 : (updateMs + drawMs) / frames;
+        public double meanUpdateMs => frames == 0 ? 0 : updateMs / frames;
+        public double meanDrawMs => frames == 0 ? 0 : drawMs / frames;
+        public double allocatedPerFrame => frames == 0 ? 0 : (double)allocatedBytes / frames;
+
+        /// <summary>The frame time that <paramref name="fraction"/> of the frames stay within (to the bin).</summary>
+        public double Percentile(double fraction)
+        {
+            if (frames == 0) return 0;
+            long rank = (long)Math.Ceiling(fraction * frames);
+            long seen = 0;
+            for (int i = 0; i < Bins; i++)
+            {
+                seen += histogram[i];
+                if (seen >= rank) return i == Bins - 1 ? maxMs : Math.Min((i + 1) * BinMs, maxMs);
+            }
+            return maxMs;
+        }
+
+        internal void Add(double update, double draw, long allocated, int g0, int g1, int g2)
+        {
+            frames++;
+            updateMs += update;
+            drawMs += draw;
+            double total = update + draw;
+            maxMs = Math.Max(maxMs, total);
+            histogram[Math.Clamp((int)(total / BinMs), 0, Bins - 1)]++;
+            allocatedBytes += allocated;
+            gen0 += g0;
+            gen1 += g1;
+            gen2 += g2;
+        }
+    }
+
+    public IReadOnlyList<SceneFigures> Scenes => scenes;
+
+    // The frame being measured.
+    long frameStart, updateEnd;
+    long allocStart;
+    int c0, c1, c2;
+
+    internal void BeginFrame()
+    {
+        allocStart = GC.GetAllocatedBytesForCurrentThread();
+        c0 = GC.CollectionCount(0);
+        c1 = GC.CollectionCount(1);
+        c2 = GC.CollectionCount(2);
+        frameStart = Stopwatch.GetTimestamp();
+    }
+
+    internal void EndUpdate() => updateEnd = Stopwatch.GetTimestamp();
+
+    /// <summary>Ends the frame measured since <see cref="BeginFrame"/>, counting it for <paramref name="scene"/>.</summary>
+    internal void EndFrame(string scene)
+    {
+        long end = Stopwatch.GetTimestamp();
+        if (updateEnd < frameStart) updateEnd = end;
+        double update = Stopwatch.GetElapsedTime(frameStart, updateEnd).TotalMilliseconds;
+        double draw = Stopwatch.GetElapsedTime(updateEnd, end).TotalMilliseconds;
+        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        // Collections count whole: the collector has no per-thread figure.
+        int g0 = GC.CollectionCount(0) - c0, g1 = GC.CollectionCount(1) - c1, g2 = GC.CollectionCount(2) - c2;
+        var figures = scenes.Count > 0 && scenes[^1].name == scene ? scenes[^1] : scenes.Find(s => s.name == scene);
+        if (figures == null)
+        {
+            figures = new SceneFigures(scene, ProcessUptimeSeconds());
+            scenes.Add(figures);
+        }
+        figures.Add(update, draw, allocated, g0, g1, g2);
+        updateEnd = 0;
+    }
+
+    /// <summary>Seconds since the operating system started this process.</summary>
+    public static double ProcessUptimeSeconds()
+    {
+        try
+        {
+            using var self = Process.GetCurrentProcess();
+            return (DateTime.Now - self.StartTime).TotalSeconds;
+        }
+        catch (Exception e) when (e is InvalidOperationException or NotSupportedException or System.ComponentModel.Win32Exception) { return double.NaN; }
+    }
+
+    /// <summary>The most memory the process has held at once, in bytes (the kernel's high-water mark of resident memory).</summary>
+    public static long PeakMemoryBytes()
+    {
+        try
+        {
+            if (File.Exists("/proc/self/status"))
+                foreach (var line in File.ReadLines("/proc/self/status"))
+                    if (line.StartsWith("VmHWM:", StringComparison.Ordinal))
+                        return long.Parse(line.AsSpan(6).Trim().TrimEnd("kB").Trim(), CultureInfo.InvariantCulture) * 1024;
+            using var self = Process.GetCurrentProcess();
+            return self.PeakWorkingSet64;
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException or FormatException or InvalidOperationException)
+        {
+            return 0;
+        }
+    }
+
+    /// <summary>One line per scene shown, then the process line.</summary>
+    public IEnumerable<string> Lines()
+    {
+        var inv = CultureInfo.InvariantCulture;
+        foreach (var s in scenes)
+        {
+            yield return string.Create(inv,
+                $"stats {s.name}: {s.frames} frames, frame {s.meanMs:F2} ms mean, {s.Percentile(0.99):F2} ms p99 (update {s.meanUpdateMs:F2} + draw {s.meanDrawMs:F2}), " +
+                $"{FormatBytes(s.allocatedPerFrame)} allocated a frame, collections {s.gen0}/{s.gen1}/{s.gen2} (gen 0/1/2), first shown {s.firstShownSeconds:F3} s after start");
+        }
+        yield return string.Create(inv, $"stats process: peak memory {PeakMemoryBytes() / 1048576.0:F1} MiB");
+    }
+
+    static string FormatBytes(double bytes) => bytes switch
+    {
+        < 1024 => string.Create(CultureInfo.InvariantCulture, $"{bytes:F0} B"),
+        < 1024 * 1024 => string.Create(CultureInfo.InvariantCulture, $"{bytes / 1024:F1} KiB"),
+        _ => string.Create(CultureInfo.InvariantCulture, $"{bytes / 1048576:F1} MiB"),
+    };
+}
