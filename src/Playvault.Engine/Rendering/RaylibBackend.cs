@@ -93,22 +93,76 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
 
     // ---- sprites ----
 
-    Texture2D TextureOf(Sprite s)
+    /// <summary>Where a sprite's picture is: a texture and the part of it (u0, v0 and the extent).</summary>
+    readonly record struct SpriteTexture(uint id, float u0, float v0, float du, float dv)
     {
-        if (ReferenceEquals(s, lastSprite)) return lastTexture;
-        if (!textures.TryGetValue(s.key, out var t))
-        {
-            t = Upload(s);
-            textures[s.key] = t;
-        }
-        lastSprite = s;
-        lastTexture = t;
-        return t;
+        public float U(float u) => u0 + u * du;
+        public float V(float v) => v0 + v * dv;
     }
 
-    static Texture2D Upload(Sprite s)
+    /// <summary>A sprite's picture in the shared atlas at a reduction level, valid while the atlas keeps its epoch.</summary>
+    readonly record struct AtlasSlot(int x, int y, int w, int h, int epoch);
+
+    /// <summary>Pictures larger than this (at their reduction level) get a texture of their own.</summary>
+    const int AtlasPictureMax = 512;
+    /// <summary>The most a picture is reduced (by halves) for a sprite drawn small.</summary>
+    const int MaxLevel = 3;
+
+    readonly Dictionary<(string key, int level), AtlasSlot> slots = new();
+
+    /// <summary>
+    /// The picture of <paramref name="s"/> for a draw at <paramref name="ratio"/> target pixels per sprite
+    /// pixel. Sprites go into the shared atlas (with the glyphs, so a frame draws from one texture),
+    /// reduced by halves to about the size they are drawn at — sharper than a bilinear squeeze and cheaper
+    /// than sampling mipmaps; large ones, or all without a font, get a mipmapped texture of their own.
+    /// </summary>
+    SpriteTexture TextureOf(Sprite s, float ratio)
     {
         int w = Math.Max(1, s.width), h = Math.Max(1, s.height);
+        int level = 0;
+        while (level < MaxLevel && ratio <= 0.5f / (1 << level) + 1e-4f && (w >> (level + 1)) >= 2 && (h >> (level + 1)) >= 2) level++;
+        if (font != null && (w >> level) <= AtlasPictureMax && (h >> level) <= AtlasPictureMax)
+        {
+            var a = atlas ??= new GlyphAtlas(font);
+            if (!slots.TryGetValue((s.key, level), out var slot) || slot.epoch != a.epoch)
+            {
+                var picture = Reduce(Rasterize(s, w, h), w, h, level, out int lw, out int lh);
+                if (a.TryPlacePicture(picture, lw, lh, out int x, out int y))
+                {
+                    slot = new AtlasSlot(x, y, lw, lh, a.epoch);
+                    slots[(s.key, level)] = slot;
+                }
+                else slot = default;
+            }
+            if (slot.w > 0)
+            {
+                SyncAtlas();
+                float iw = 1f / a.width, ih = 1f / a.height;
+                return new SpriteTexture(atlasTexture.Id, slot.x * iw, slot.y * ih, slot.w * iw, slot.h * ih);
+            }
+        }
+        if (!ReferenceEquals(s, lastSprite))
+        {
+            if (!textures.TryGetValue(s.key, out var t))
+            {
+                t = Upload(s);
+                textures[s.key] = t;
+            }
+            lastSprite = s;
+            lastTexture = t;
+        }
+        return new SpriteTexture(lastTexture.Id, 0f, 0f, 1f, 1f);
+    }
+
+    /// <summary>Target pixels per sprite pixel of a quad <paramref name="local"/> drawn through <paramref name="m"/>.</summary>
+    static float RatioOf(Sprite s, in Matrix3x2 m, Rect local)
+    {
+        float k = MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
+        return k * MathF.Min(MathF.Abs(local.width) / Math.Max(1, s.width), MathF.Abs(local.height) / Math.Max(1, s.height));
+    }
+
+    static byte[] Rasterize(Sprite s, int w, int h)
+    {
         var buf = new byte[w * h * 4];
         if (s.rasterize == null) Array.Fill(buf, (byte)255);
         else
@@ -120,6 +174,42 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
                 Array.Fill(buf, (byte)255);
             }
         }
+        return buf;
+    }
+
+    /// <summary>Halves a picture <paramref name="level"/> times, averaging colour by coverage (transparent pixels lend no colour).</summary>
+    static byte[] Reduce(byte[] src, int w, int h, int level, out int rw, out int rh)
+    {
+        rw = w;
+        rh = h;
+        if (level == 0) return src;
+        int f = 1 << level;
+        rw = Math.Max(1, w / f);
+        rh = Math.Max(1, h / f);
+        var dst = new byte[rw * rh * 4];
+        for (int y = 0; y < rh; y++)
+            for (int x = 0; x < rw; x++)
+            {
+                long r = 0, g = 0, b = 0, a = 0, n = 0;
+                for (int sy = y * f; sy < Math.Min(h, (y + 1) * f); sy++)
+                    for (int sx = x * f; sx < Math.Min(w, (x + 1) * f); sx++)
+                    {
+                        int i = (sy * w + sx) * 4;
+                        int al = src[i + 3];
+                        r += src[i] * al; g += src[i + 1] * al; b += src[i + 2] * al; a += al; n++;
+                    }
+                int o = (y * rw + x) * 4;
+                if (a > 0) { dst[o] = (byte)(r / a); dst[o + 1] = (byte)(g / a); dst[o + 2] = (byte)(b / a); }
+                else dst[o] = dst[o + 1] = dst[o + 2] = 255;
+                dst[o + 3] = (byte)((a + n / 2) / n);
+            }
+        return dst;
+    }
+
+    static Texture2D Upload(Sprite s)
+    {
+        int w = Math.Max(1, s.width), h = Math.Max(1, s.height);
+        var buf = Rasterize(s, w, h);
         Texture2D t;
         fixed (byte* p = buf)
         {
@@ -155,8 +245,9 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
     public void DrawSprite(Sprite sprite, in Matrix3x2 transform, Rect local, Rect uv, Color tint)
     {
         if (tint.a <= 0f) return;
-        var t = TextureOf(sprite);
-        TexturedQuad(t.Id, transform * view, local.xMin, local.yMin, local.xMax, local.yMax, uv.xMin, uv.yMin, uv.xMax, uv.yMax, C(tint));
+        var m = transform * view;
+        var t = TextureOf(sprite, RatioOf(sprite, m, new Rect(0, 0, local.width / MathF.Max(uv.width, 1e-3f), local.height / MathF.Max(uv.height, 1e-3f))));
+        TexturedQuad(t.id, m, local.xMin, local.yMin, local.xMax, local.yMax, t.U(uv.xMin), t.V(uv.yMin), t.U(uv.xMax), t.V(uv.yMax), C(tint));
     }
 
     public void DrawSpriteSliced(Sprite sprite, in Matrix3x2 transform, Rect local, Color tint, float borderScale = 1f)
@@ -164,7 +255,9 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         if (tint.a <= 0f) return;
         var b = sprite.border; // left, bottom, right, top in sprite pixels
         if (b == Vector4.Zero) { DrawSprite(sprite, transform, local, new Rect(0, 0, 1, 1), tint); return; }
-        var t = TextureOf(sprite);
+        var m = transform * view;
+        // The border is drawn borderScale local units a sprite pixel: that sets the picture's size on screen.
+        var t = TextureOf(sprite, MathF.Sqrt(MathF.Abs(m.GetDeterminant())) * borderScale);
         float w = MathF.Abs(local.width), h = MathF.Abs(local.height);
         float l = b.X * borderScale, r = b.Z * borderScale, top = b.W * borderScale, bot = b.Y * borderScale;
         // A rectangle smaller than its corners shrinks the corners rather than overlapping them.
@@ -177,14 +270,13 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         Span<float> us = stackalloc float[] { 0f, b.X / sw, 1f - b.Z / sw, 1f };
         Span<float> vs = stackalloc float[] { 0f, b.W / sh, 1f - b.Y / sh, 1f };
         var c = C(tint);
-        var m = transform * view;
         for (int j = 0; j < 3; j++)
         {
             if (ys[j] == ys[j + 1]) continue;
             for (int i = 0; i < 3; i++)
             {
                 if (xs[i] == xs[i + 1]) continue;
-                TexturedQuad(t.Id, m, xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j], us[i + 1], vs[j + 1], c);
+                TexturedQuad(t.id, m, xs[i], ys[j], xs[i + 1], ys[j + 1], t.U(us[i]), t.V(vs[j]), t.U(us[i + 1]), t.V(vs[j + 1]), c);
             }
         }
     }
@@ -193,8 +285,8 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
     {
         if (tint.a <= 0f || fillAmount <= 0f) return;
         if (fillAmount >= 1f) { DrawSprite(sprite, transform, local, new Rect(0, 0, 1, 1), tint); return; }
-        var t = TextureOf(sprite);
         var m = transform * view;
+        var t = TextureOf(sprite, RatioOf(sprite, m, local));
         var center = local.center;
         float hx = local.width / 2f, hy = local.height / 2f;
         float end = fillAmount * 360f;
@@ -208,7 +300,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
             if (a < end) angles[n++] = a;
         angles[n++] = end;
         var c = C(tint);
-        Begin(DrawMode.Triangles, t.Id, 3 * n);
+        Begin(DrawMode.Triangles, t.id, 3 * n);
         Rlgl.Color4ub(c.R, c.G, c.B, c.A);
         for (int i = 0; i + 1 < n; i++)
         {
@@ -233,7 +325,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         void Emit(Vector2 p)
         {
             float u = (p.X - local.x) / local.width, v = (p.Y - local.y) / local.height;
-            V(Vector2.Transform(p, m), u, v);
+            V(Vector2.Transform(p, m), t.U(u), t.V(v));
         }
     }
 
@@ -259,8 +351,18 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
 
     void BeginTriangles(int vertices)
     {
-        Begin(DrawMode.Triangles, whiteId, vertices);
-        Rlgl.TexCoord2f(0f, 0f);
+        var (id, u, v) = White();
+        Begin(DrawMode.Triangles, id, vertices);
+        Rlgl.TexCoord2f(u, v);
+    }
+
+    /// <summary>A texture and a point of it that is opaque white: the atlas's white block, so shapes need no texture switch.</summary>
+    (uint id, float u, float v) White()
+    {
+        if (font == null) return (whiteId, 0f, 0f);
+        var a = atlas ??= new GlyphAtlas(font);
+        SyncAtlas();
+        return (atlasTexture.Id, (a.whitePixel.x + 0.5f) / a.width, (a.whitePixel.y + 0.5f) / a.height);
     }
 
     /// <summary>
@@ -433,8 +535,9 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         var ct = C(top);
         var cb = C(bottom);
         rect = ToTarget(rect);
-        Begin(DrawMode.Quads, whiteId, 4);
-        Rlgl.TexCoord2f(0f, 0f);
+        var (id, u, v) = White();
+        Begin(DrawMode.Quads, id, 4);
+        Rlgl.TexCoord2f(u, v);
         Rlgl.Color4ub(ct.R, ct.G, ct.B, ct.A); Rlgl.Vertex2f(rect.xMin, rect.yMin);
         Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A); Rlgl.Vertex2f(rect.xMin, rect.yMax);
         Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A); Rlgl.Vertex2f(rect.xMax, rect.yMax);
@@ -570,5 +673,6 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         if (atlasTexture.Id != 0) Raylib.UnloadTexture(atlasTexture);
         atlasTexture = default;
         atlasGeneration = -1;
+        slots.Clear();
     }
 }

@@ -3,7 +3,8 @@ namespace Playvault.Engine;
 /// <summary>
 /// Glyph bitmaps packed into one RGBA picture (white, coverage in alpha) that grows with the glyphs in
 /// use. A glyph is rasterized once per size step; text of other sizes scales the nearest larger step.
-/// The picture lives in memory; the render backend uploads the rows that changed.
+/// The picture lives in memory; the render backend uploads the rows that changed. Other small pictures
+/// (the backend's sprites) and a white block can share it, so that a frame draws from one texture.
 /// </summary>
 public sealed class GlyphAtlas
 {
@@ -27,6 +28,10 @@ public sealed class GlyphAtlas
     public int dirtyTo { get; private set; }
     public bool isDirty => dirtyTo > dirtyFrom;
     public int glyphCount => glyphs.Count;
+    /// <summary>Bumped when the picture is cleared: every glyph and picture placed before is gone.</summary>
+    public int epoch { get; private set; }
+    /// <summary>A pixel inside a block of opaque white (for shapes drawn without a picture).</summary>
+    public (int x, int y) whitePixel { get; private set; }
 
     sealed class Shelf { public int y, h, x; }
 
@@ -37,6 +42,40 @@ public sealed class GlyphAtlas
         height = initialHeight;
         pixels = new byte[width * height * 4];
         MarkDirty(0, height);
+        PlaceWhite();
+    }
+
+    void PlaceWhite()
+    {
+        Span<byte> white = stackalloc byte[4 * 4 * 4];
+        white.Fill(255);
+        if (TryPlacePicture(white, 4, 4, out int x, out int y)) whitePixel = (x + 2, y + 2);
+    }
+
+    /// <summary>
+    /// Packs an RGBA picture (<paramref name="w"/> × <paramref name="h"/>, straight alpha) with its edge
+    /// pixels repeated around it, so that filtering at its border never reads a neighbour; gives the
+    /// position of its top-left pixel. False when it cannot fit even in an emptied picture.
+    /// </summary>
+    public bool TryPlacePicture(ReadOnlySpan<byte> rgba, int w, int h, out int x, out int y)
+    {
+        x = y = 0;
+        if (w <= 0 || h <= 0 || rgba.Length < w * h * 4) return false;
+        if (!Reserve(w + Padding * 2, h + Padding * 2, out int px, out int py)) return false;
+        for (int ty = 0; ty < h + Padding * 2; ty++)
+        {
+            int sy = Math.Clamp(ty - Padding, 0, h - 1);
+            int row = ((py + ty) * width + px) * 4;
+            for (int tx = 0; tx < w + Padding * 2; tx++)
+            {
+                int sx = Math.Clamp(tx - Padding, 0, w - 1);
+                rgba.Slice((sy * w + sx) * 4, 4).CopyTo(pixels.AsSpan(row + tx * 4, 4));
+            }
+        }
+        MarkDirty(py, py + h + Padding * 2);
+        x = px + Padding;
+        y = py + Padding;
+        return true;
     }
 
     public FontSet fontSet => font;
@@ -64,19 +103,7 @@ public sealed class GlyphAtlas
     {
         if (bmp.width == 0 || bmp.height == 0) return new AtlasGlyph(0, 0, 0, 0, bmp.offsetX, bmp.offsetY, step);
         int w = bmp.width + Padding * 2, h = bmp.height + Padding * 2;
-        if (!TryPlace(w, h, out int px, out int py))
-        {
-            while (!TryPlace(w, h, out px, out py))
-            {
-                if (!Grow())
-                {
-                    // Full at the largest size: start over; the glyphs of the current texts come back as they are drawn.
-                    Clear();
-                    if (!TryPlace(w, h, out px, out py)) return new AtlasGlyph(0, 0, 0, 0, bmp.offsetX, bmp.offsetY, step);
-                    break;
-                }
-            }
-        }
+        if (!Reserve(w, h, out int px, out int py)) return new AtlasGlyph(0, 0, 0, 0, bmp.offsetX, bmp.offsetY, step);
         for (int y = 0; y < bmp.height; y++)
         {
             int row = ((py + Padding + y) * width + px + Padding) * 4;
@@ -89,6 +116,22 @@ public sealed class GlyphAtlas
         }
         MarkDirty(py, py + h);
         return new AtlasGlyph(px + Padding, py + Padding, bmp.width, bmp.height, bmp.offsetX, bmp.offsetY, step);
+    }
+
+    /// <summary>Finds room for a block, growing the picture or, full at the largest size, emptying it.</summary>
+    bool Reserve(int w, int h, out int px, out int py)
+    {
+        if (TryPlace(w, h, out px, out py)) return true;
+        while (!TryPlace(w, h, out px, out py))
+        {
+            if (!Grow())
+            {
+                // Full at the largest size: start over; the glyphs and pictures of the current frame come back as they are drawn.
+                Clear();
+                return TryPlace(w, h, out px, out py);
+            }
+        }
+        return true;
     }
 
     bool TryPlace(int w, int h, out int x, out int y)
@@ -138,7 +181,9 @@ public sealed class GlyphAtlas
         shelves.Clear();
         nextShelfY = 0;
         generation++;
+        epoch++;
         MarkDirty(0, height);
+        PlaceWhite();
     }
 
     void MarkDirty(int from, int to)
