@@ -20,6 +20,9 @@ public sealed class Sprite
     /// <summary>Fills an RGBA8 buffer of width × height (row 0 at the top), straight alpha.</summary>
     public Action<byte[], int, int>? rasterize { get; init; }
 
+    /// <summary>True when every pixel is fully opaque: drawn untinted-alpha it hides whatever is behind it.</summary>
+    public bool opaque { get; init; }
+
     public Sprite(string key, int width, int height)
     {
         this.key = key;

@@ -47,6 +47,7 @@ public static class Sprites
     public static Sprite White => Cached(new Recipe("white"), static k => new Sprite(k.Name(), 4, 4)
     {
         border = new Vector4(1),
+        opaque = true,
         rasterize = static (buf, w, h) => Array.Fill(buf, (byte)255),
     });
 
@@ -243,6 +244,7 @@ public static class Sprites
             return new Sprite(k.Name(), k.A, k.B)
             {
                 pixelsPerUnit = k.Df,
+                opaque = radius <= 0 && top.a >= 1f && bottom.a >= 1f,
                 // Only the rounded corners need a border; otherwise the gradient stretches whole.
                 border = radius > 0 ? new Vector4(MathF.Ceiling(radius) + 1f) : Vector4.Zero,
                 rasterize = (buf, w, h) =>

@@ -77,6 +77,18 @@ public class Image : Graphic, IHasFill
             backend.DrawSprite(s, m, UIDraw.Down(r), new Rect(0, 0, 1, 1), tint);
     }
 
+    /// <summary>True when the image, drawn through <paramref name="localToScreen"/> with <paramref name="tint"/>, paints every pixel of <paramref name="area"/> opaque.</summary>
+    internal bool PaintsOpaque(in Matrix3x2 localToScreen, Color tint, Rect area)
+    {
+        if (tint.a < 1f || type == Type.Filled) return false;
+        var s = activeSprite;
+        if (s != null && (!s.opaque || (preserveAspect && type != Type.Sliced))) return false;
+        // Turned or skewed, its bounds say nothing of what it covers.
+        if (MathF.Abs(localToScreen.M12) > 1e-5f || MathF.Abs(localToScreen.M21) > 1e-5f) return false;
+        var b = UIDraw.ScreenBounds(localToScreen, rectTransform.rect);
+        return b.xMin <= area.xMin && b.yMin <= area.yMin && b.xMax >= area.xMax && b.yMax >= area.yMax;
+    }
+
     Rect FitAspect(Rect r, Sprite s)
     {
         float aspect = s.width / (float)Math.Max(1, s.height);
