@@ -23,6 +23,9 @@ public sealed class Sprite
     /// <summary>True when every pixel is fully opaque: drawn untinted-alpha it hides whatever is behind it.</summary>
     public bool opaque { get; init; }
 
+    /// <summary>True when the part inside the nine-slice border is fully opaque (a rounded rectangle's middle).</summary>
+    public bool opaqueCenter { get; init; }
+
     public Sprite(string key, int width, int height)
     {
         this.key = key;

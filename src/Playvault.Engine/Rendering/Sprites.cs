@@ -64,6 +64,7 @@ public static class Sprites
             {
                 pixelsPerUnit = k.Df,
                 border = new Vector4(b),
+                opaqueCenter = true,
                 rasterize = (buf, w, h) =>
                 {
                     var c = new Vector2(w / 2f, h / 2f);

@@ -164,7 +164,7 @@ public sealed class UISystem : IPointerRaycaster, IUiLocator
             {
                 var edge = sel.Tint(sel.edgeColor!.Value);
                 edge = edge with { a = edge.a * a };
-                g.DrawShape(backend, Matrix3x2.CreateTranslation(0f, -sel.edgeHeight) * toScreen, edge);
+                g.DrawEdge(backend, toScreen, sel.edgeHeight, edge, faceOpaque: color.a >= 1f);
             }
             g.Draw(backend, toScreen, color);
         }
