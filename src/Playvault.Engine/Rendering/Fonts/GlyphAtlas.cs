@@ -35,7 +35,7 @@ public sealed class GlyphAtlas
 
     sealed class Shelf { public int y, h, x; }
 
-    public GlyphAtlas(FontSet font, int initialWidth = 1024, int initialHeight = 512)
+    public GlyphAtlas(FontSet font, int initialWidth = 512, int initialHeight = 512)
     {
         this.font = font;
         width = initialWidth;
@@ -136,15 +136,25 @@ public sealed class GlyphAtlas
 
     bool TryPlace(int w, int h, out int x, out int y)
     {
+        // A shelf of about the block's height first; then any shelf tall enough with room left (a tall
+        // picture's shelf would otherwise stay empty beside it); then a new shelf.
+        Shelf? roomy = null;
         foreach (var s in shelves)
         {
-            if (h <= s.h && h * 4 >= s.h * 3 && s.x + w <= width)
+            if (h > s.h || s.x + w > width) continue;
+            if (h * 4 >= s.h * 3)
             {
-                x = s.x;
-                y = s.y;
-                s.x += w;
-                return true;
+                roomy = s;
+                break;
             }
+            if (roomy == null || s.h < roomy.h) roomy = s;
+        }
+        if (roomy != null && (h * 4 >= roomy.h * 3 || nextShelfY + h > height || w > width))
+        {
+            x = roomy.x;
+            y = roomy.y;
+            roomy.x += w;
+            return true;
         }
         if (nextShelfY + h <= height && w <= width)
         {
@@ -153,6 +163,13 @@ public sealed class GlyphAtlas
             nextShelfY += h;
             x = 0;
             y = s.y;
+            return true;
+        }
+        if (roomy != null)
+        {
+            x = roomy.x;
+            y = roomy.y;
+            roomy.x += w;
             return true;
         }
         x = y = 0;
