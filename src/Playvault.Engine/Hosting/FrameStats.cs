@@ -1,14 +1,17 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime.InteropServices;
 
 namespace Playvault.Engine.Hosting;
 
 /// <summary>
 /// Frame figures of a host, per scene shown: frames, the time of each frame's own work (update and draw,
 /// without the wait for the next frame), the bytes the main thread allocated and the collections that
-/// ran. Bounded whatever the run's length: frame times go into a histogram of 10 µs bins.
+/// ran. Bounded whatever the run's length: frame times go into a histogram of 10 µs bins. The main
+/// thread's own processor time is counted apart: on software GL a frame also waits for the drawing
+/// threads, which is time but not the main thread's work.
 /// </summary>
-public sealed class FrameStats
+public sealed partial class FrameStats
 {
     const double BinMs = 0.01;
     const int Bins = 20_000; // 200 ms; longer frames count in the last bin and in the maximum
@@ -33,6 +36,8 @@ public sealed class FrameStats
         public double updateMs { get; private set; }
         public double drawMs { get; private set; }
         public double maxMs { get; private set; }
+        /// <summary>Processor time of the main thread over the scene's frames, in ms (NaN where the system does not say).</summary>
+        public double mainThreadMs { get; private set; }
         public long allocatedBytes { get; private set; }
         public int gen0 { get; private set; }
         public int gen1 { get; private set; }
@@ -42,6 +47,7 @@ public sealed class FrameStats
         public double meanUpdateMs => frames == 0 ? 0 : updateMs / frames;
         public double meanDrawMs => frames == 0 ? 0 : drawMs / frames;
         public double allocatedPerFrame => frames == 0 ? 0 : (double)allocatedBytes / frames;
+        public double meanMainThreadMs => frames == 0 ? 0 : mainThreadMs / frames;
 
         /// <summary>The frame time that <paramref name="fraction"/> of the frames stay within (to the bin).</summary>
         public double Percentile(double fraction)
@@ -57,9 +63,10 @@ public sealed class FrameStats
             return maxMs;
         }
 
-        internal void Add(double update, double draw, long allocated, int g0, int g1, int g2)
+        internal void Add(double update, double draw, double mainThread, long allocated, int g0, int g1, int g2)
         {
             frames++;
+            mainThreadMs += mainThread;
             updateMs += update;
             drawMs += draw;
             double total = update + draw;
@@ -77,10 +84,12 @@ public sealed class FrameStats
     // The frame being measured.
     long frameStart, updateEnd;
     long allocStart;
+    double cpuStart;
     int c0, c1, c2;
 
     internal void BeginFrame()
     {
+        cpuStart = ThreadCpuMs();
         allocStart = GC.GetAllocatedBytesForCurrentThread();
         c0 = GC.CollectionCount(0);
         c1 = GC.CollectionCount(1);
@@ -98,6 +107,7 @@ public sealed class FrameStats
         double update = Stopwatch.GetElapsedTime(frameStart, updateEnd).TotalMilliseconds;
         double draw = Stopwatch.GetElapsedTime(updateEnd, end).TotalMilliseconds;
         long allocated = GC.GetAllocatedBytesForCurrentThread() - allocStart;
+        double cpu = ThreadCpuMs() - cpuStart;
         // Collections count whole: the collector has no per-thread figure.
         int g0 = GC.CollectionCount(0) - c0, g1 = GC.CollectionCount(1) - c1, g2 = GC.CollectionCount(2) - c2;
         var figures = scenes.Count > 0 && scenes[^1].name == scene ? scenes[^1] : scenes.Find(s => s.name == scene);
@@ -106,8 +116,37 @@ public sealed class FrameStats
             figures = new SceneFigures(scene, ProcessUptimeSeconds());
             scenes.Add(figures);
         }
-        figures.Add(update, draw, allocated, g0, g1, g2);
+        figures.Add(update, draw, cpu, allocated, g0, g1, g2);
         updateEnd = 0;
+    }
+
+    [StructLayout(LayoutKind.Sequential)]
+    struct TimeSpec
+    {
+        public long seconds;
+        public long nanoseconds;
+    }
+
+    const int ThreadCpuClock = 3; // CLOCK_THREAD_CPUTIME_ID
+
+    [LibraryImport("libc", EntryPoint = "clock_gettime")]
+    private static partial int ClockGetTime(int clock, out TimeSpec time);
+
+    static bool noThreadClock = !OperatingSystem.IsLinux();
+
+    /// <summary>Processor time of the calling thread in ms; NaN where the system does not give it.</summary>
+    static double ThreadCpuMs()
+    {
+        if (noThreadClock) return double.NaN;
+        try
+        {
+            if (ClockGetTime(ThreadCpuClock, out var t) == 0) return t.seconds * 1000.0 + t.nanoseconds / 1e6;
+        }
+        catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException)
+        {
+        }
+        noThreadClock = true;
+        return double.NaN;
     }
 
     /// <summary>Seconds since the operating system started this process.</summary>
@@ -146,7 +185,7 @@ public sealed class FrameStats
         foreach (var s in scenes)
         {
             yield return string.Create(inv,
-                $"stats {s.name}: {s.frames} frames, frame {s.meanMs:F2} ms mean, {s.Percentile(0.99):F2} ms p99 (update {s.meanUpdateMs:F2} + draw {s.meanDrawMs:F2}), " +
+                $"stats {s.name}: {s.frames} frames, frame {s.meanMs:F2} ms mean, {s.Percentile(0.99):F2} ms p99, {s.maxMs:F2} ms max (update {s.meanUpdateMs:F2} + draw {s.meanDrawMs:F2}; main thread {s.meanMainThreadMs:F2} ms of processor), " +
                 $"{FormatBytes(s.allocatedPerFrame)} allocated a frame, collections {s.gen0}/{s.gen1}/{s.gen2} (gen 0/1/2), first shown {s.firstShownSeconds:F3} s after start");
         }
         yield return string.Create(inv, $"stats process: peak memory {PeakMemoryBytes() / 1048576.0:F1} MiB");
