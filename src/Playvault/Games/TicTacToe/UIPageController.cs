@@ -7,6 +7,7 @@ namespace Playvault.Games.TicTacToe;
 /// a popup switches off the page below it until it has closed again.
 /// </summary>
 [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
+[SuppressMessage("Naming", "CA1715:Identifiers should have correct prefix", Justification = "The name the game's design gives it.")]
 public class UIPageController<View, Model> : IUIPageController
     where View : UIPageView
     where Model : UIPageModel
