@@ -233,6 +233,21 @@ public class HubTests
         Assert.Equal("https://play.google.com/store/apps/details?id=" + Application.identifier, GlobalVariables.rateURL);
     }
 
+    sealed class NoOpener : IUrlOpener
+    {
+        public bool Open(Uri address) => false;
+    }
+
+    [Fact]
+    public void Without_a_desktop_opener_the_address_goes_to_the_clipboard_with_a_toast()
+    {
+        using var app = new AppHarness().StartToHub();
+        ApplicationState.Of(app.Host.Context).UrlOpener = new NoOpener();
+        app.Click("PolicyButton");
+        Assert.Equal(GlobalVariables.policyURL, Clipboard.text);
+        Assert.Equal(LinkOpener.CopiedMessage, Toast.Current.Showing);
+    }
+
     [Fact]
     public void AfterDelay_runs_once_on_wall_clock_time_across_scene_loads_and_a_throwing_action_is_logged()
     {
