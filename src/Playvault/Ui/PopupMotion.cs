@@ -5,7 +5,10 @@ using Playvault.Engine.UI;
 
 namespace Playvault.Ui;
 
-/// <summary>Plays the popup motion each time a popup is shown: the dim fades in, the panel pops from 0.8 to full size.</summary>
+/// <summary>
+/// Plays the popup motion each time a popup is shown (the dim fades in over 0.2 s, the panel pops from 0.8
+/// to full size over 0.25 s) and, through <see cref="Close"/>, the same motion back, quicker.
+/// </summary>
 public class PopupMotion : MonoBehaviour
 {
     /// <summary>Null when the popup's dim is faded by something else (a page that fades as a whole).</summary>
@@ -25,5 +28,44 @@ public class PopupMotion : MonoBehaviour
         }
         panel.localScale = new Vector3(0.8f, 0.8f, 1f);
         panel.TweenScale(1f, 0.25f).SetEase(Ease.OutBack).SetUpdate(true);
+    }
+
+    /// <summary>True while the closing motion runs.</summary>
+    public bool IsClosing { get; private set; }
+
+    /// <summary>
+    /// Plays the closing motion (0.15 s) and then deactivates the popup and calls <paramref name="closed"/>.
+    /// A popup that is not showing closes at once.
+    /// </summary>
+    public void Close(Action? closed = null)
+    {
+        if (!gameObject.activeInHierarchy)
+        {
+            gameObject.SetActive(false);
+            closed?.Invoke();
+            return;
+        }
+        if (IsClosing) return;
+        IsClosing = true;
+        Tweens.Kill(panel);
+        if (dim != null)
+        {
+            Tweens.Kill(dim);
+            dim.TweenFade(0f, CloseSeconds).SetUpdate(true);
+        }
+        panel.TweenScale(0.8f, CloseSeconds).SetEase(Ease.InBack).SetUpdate(true).OnComplete(() =>
+        {
+            IsClosing = false;
+            gameObject.SetActive(false);
+            closed?.Invoke();
+        });
+    }
+
+    public const float CloseSeconds = 0.15f;
+
+    protected override void OnDisable()
+    {
+        // A popup switched off by other means mid-close is simply closed.
+        IsClosing = false;
     }
 }
