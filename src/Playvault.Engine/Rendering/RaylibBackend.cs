@@ -384,11 +384,11 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         Rlgl.SetTexture(0);
     }
 
-    public void DrawPolygon(ReadOnlySpan<Vector2> logicalPoints, Color color)
+    public void DrawPolygon(ReadOnlySpan<Vector2> points, Color color)
     {
-        int n = logicalPoints.Length;
+        int n = points.Length;
         if (n < 3 || color.a <= 0f) return;
-        var points = Mapped(logicalPoints);
+        points = Mapped(points); // logical pixels to target pixels
         Ensure(n);
         float area = 0f;
         for (int i = 0, j = n - 1; i < n; j = i++) area += points[j].X * points[i].Y - points[i].X * points[j].Y;
@@ -427,10 +427,10 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
     public void DrawPolyline(ReadOnlySpan<Vector2> points, float width, Color start, Color end, bool loop)
         => DrawPolyline(points, width, width, start, end, loop, false);
 
-    public void DrawPolyline(ReadOnlySpan<Vector2> logicalPoints, float startWidth, float endWidth, Color start, Color end, bool loop, bool roundCaps)
+    public void DrawPolyline(ReadOnlySpan<Vector2> points, float startWidth, float endWidth, Color start, Color end, bool loop, bool roundCaps)
     {
-        if (logicalPoints.Length < 2 || (start.a <= 0f && end.a <= 0f)) return;
-        var points = Mapped(logicalPoints);
+        if (points.Length < 2 || (start.a <= 0f && end.a <= 0f)) return;
+        points = Mapped(points); // logical pixels to target pixels
         startWidth *= viewScale;
         endWidth *= viewScale;
         Ensure(points.Length + 2);
