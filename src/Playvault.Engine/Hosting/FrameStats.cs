@@ -36,6 +36,8 @@ public sealed partial class FrameStats
         public double updateMs { get; private set; }
         public double drawMs { get; private set; }
         public double maxMs { get; private set; }
+        /// <summary>The longest frame but the scene's first (which builds and first draws the scene).</summary>
+        public double maxAfterFirstMs { get; private set; }
         /// <summary>Processor time of the main thread over the scene's frames, in ms (NaN where the system does not say).</summary>
         public double mainThreadMs { get; private set; }
         public long allocatedBytes { get; private set; }
@@ -71,6 +73,7 @@ public sealed partial class FrameStats
             drawMs += draw;
             double total = update + draw;
             maxMs = Math.Max(maxMs, total);
+            if (frames > 1) maxAfterFirstMs = Math.Max(maxAfterFirstMs, total);
             histogram[Math.Clamp((int)(total / BinMs), 0, Bins - 1)]++;
             allocatedBytes += allocated;
             gen0 += g0;
@@ -185,7 +188,7 @@ public sealed partial class FrameStats
         foreach (var s in scenes)
         {
             yield return string.Create(inv,
-                $"stats {s.name}: {s.frames} frames, frame {s.meanMs:F2} ms mean, {s.Percentile(0.99):F2} ms p99, {s.maxMs:F2} ms max (update {s.meanUpdateMs:F2} + draw {s.meanDrawMs:F2}; main thread {s.meanMainThreadMs:F2} ms of processor), " +
+                $"stats {s.name}: {s.frames} frames, frame {s.meanMs:F2} ms mean, {s.Percentile(0.99):F2} ms p99, {s.maxMs:F2} ms max, {s.maxAfterFirstMs:F2} ms after the first (update {s.meanUpdateMs:F2} + draw {s.meanDrawMs:F2}; main thread {s.meanMainThreadMs:F2} ms of processor), " +
                 $"{FormatBytes(s.allocatedPerFrame)} allocated a frame, collections {s.gen0}/{s.gen1}/{s.gen2} (gen 0/1/2), first shown {s.firstShownSeconds:F3} s after start");
         }
         yield return string.Create(inv, $"stats process: peak memory {PeakMemoryBytes() / 1048576.0:F1} MiB");

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Runtime;
 using Playvault.Engine;
 
@@ -19,7 +21,13 @@ public sealed class MinMaxTree
     static readonly HostStatic<Task<MinMaxTree>?> building = new((Task<MinMaxTree>?)null);
 
     /// <summary>Starts building this run's tree on the thread pool, unless it is built or being built.</summary>
-    public static Task<MinMaxTree> BuildAhead() => building.Value ??= Task.Run(static () => new MinMaxTree());
+    public static Task<MinMaxTree> BuildAhead() => building.Value ??= Task.Run(static () =>
+    {
+        long start = Stopwatch.GetTimestamp();
+        var tree = new MinMaxTree();
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"tic-tac-toe: game tree built in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms, off the frame loop"));
+        return tree;
+    });
 
     /// <summary>True once this run's tree is built.</summary>
     public static bool IsReady => building.Value is { IsCompletedSuccessfully: true };
