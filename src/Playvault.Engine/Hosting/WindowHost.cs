@@ -151,6 +151,7 @@ public sealed class WindowHost : GameHost
         {
             if (isFocus) SetFocus(value);
             else SetPaused(value);
+            redraw = true;
         }
     }
 
@@ -191,25 +192,53 @@ public sealed class WindowHost : GameHost
         input.BeginFrame(pointer, held, keys, Raylib.GetMouseWheelMoveV());
     }
 
+    /// <summary>Frames that show what the last one drew are not drawn again, but the window is redrawn at least this often.</summary>
+    const int RedrawEveryFrames = 30;
+
+    int framesSinceDrawn;
+    bool redraw = true;
+
+    /// <summary>Frames drawn and frames whose picture was the last one's (not drawn again), since the window opened.</summary>
+    public long framesDrawn { get; private set; }
+    public long framesUnchanged { get; private set; }
+
     protected override void Render()
     {
+        var dest = CanvasRectInWindow();
+        RecordCanvas(dest, dest.width / Context.ScreenWidth);
+        // A frame that would draw exactly the last picture is skipped: the window still shows it. Now
+        // and then it is drawn all the same, in case the desktop lost the window's picture.
+        if (!redraw && framesSinceDrawn < RedrawEveryFrames && !Raylib.IsWindowResized() && !backend.NeedsDrawing)
+        {
+            framesSinceDrawn++;
+            framesUnchanged++;
+            Raylib.PollInputEvents();
+            return;
+        }
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(BarColor.R8, BarColor.G8, BarColor.B8, (byte)255));
-        var dest = CanvasRectInWindow();
-        DrawCanvas(dest, dest.width / Context.ScreenWidth);
+        DrawRecorded();
         Raylib.EndDrawing();
         hasFrame = true;
+        redraw = false;
+        framesSinceDrawn = 0;
+        framesDrawn++;
     }
 
-    /// <summary>Draws the logical screen into the current target at <paramref name="area"/>, <paramref name="scale"/> target pixels a logical pixel.</summary>
-    void DrawCanvas(Rect area, float scale)
+    /// <summary>Records the logical screen for the current target at <paramref name="area"/>, <paramref name="scale"/> target pixels a logical pixel.</summary>
+    void RecordCanvas(Rect area, float scale)
+    {
+        backend.BeginFrame(scale, new Vector2(area.x, area.y));
+        Context.RunHooks(FrameStage.Render);
+        backend.EndFrame();
+    }
+
+    void DrawRecorded()
     {
         // Colour blends as usual; alpha accumulates as coverage so that the picture stays opaque.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        backend.BeginFrame(scale, new Vector2(area.x, area.y));
-        Context.RunHooks(FrameStage.Render);
-        backend.EndFrame();
+        backend.Draw();
         Raylib.EndBlendMode();
     }
 
@@ -235,8 +264,11 @@ public sealed class WindowHost : GameHost
             Raylib.BeginTextureMode(target);
             Raylib.ClearBackground(new Raylib_cs.Color(BarColor.R8, BarColor.G8, BarColor.B8, (byte)255));
             Context.MakeCurrent();
-            DrawCanvas(new Rect(0, 0, cw, ch), 1f);
+            RecordCanvas(new Rect(0, 0, cw, ch), 1f);
+            DrawRecorded();
             Raylib.EndTextureMode();
+            // The window's next frame is drawn whatever it holds: the last drawn one is now this picture.
+            redraw = true;
             var img = Raylib.LoadImageFromTexture(target.Texture);
             Raylib.UnloadRenderTexture(target);
             Raylib.ImageFlipVertical(ref img);

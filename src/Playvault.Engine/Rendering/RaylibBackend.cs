@@ -10,13 +10,19 @@ namespace Playvault.Engine;
 /// maps them onto the target's own pixels, so the window is drawn at its resolution: text snaps and
 /// picks its glyph size in target pixels and the feathered rim of shapes is one target pixel wide.
 /// Nothing is drawn outside the canvas's area of the target. Sprites are rasterized once and kept as
-/// textures by key; text comes from a glyph atlas of the app's font. Needs a window (a GL context).
+/// textures by key; text comes from a glyph atlas of the app's font. A frame's draws are recorded first
+/// (<see cref="BeginFrame"/> … <see cref="EndFrame"/>); <see cref="NeedsDrawing"/> says whether they differ
+/// from the last frame drawn, and <see cref="Draw"/> hands them to the GPU. Needs a window (a GL context).
 /// </summary>
 public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
 {
     const float Feather = 1f;
 
     readonly Dictionary<string, Texture2D> textures = new();
+    readonly DrawRecorder rec = new();
+    // Textures replaced during a recorded frame stay until it is drawn: its first draws still use them.
+    readonly List<Texture2D> retired = new();
+    bool resourcesChanged = true;
     readonly FontSet? font;
     GlyphAtlas? atlas;
     Texture2D atlasTexture;
@@ -68,18 +74,36 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         view = Matrix3x2.CreateScale(viewScale) * Matrix3x2.CreateTranslation(offset);
         canvasArea = new Rect(offset.X, offset.Y, canvasWidth * viewScale, canvasHeight * viewScale);
         clipDepth = 0;
+        rec.Begin();
         Scissor(canvasArea);
         whiteId = Rlgl.GetTextureIdDefault();
-        // Local spaces may be mirrored (flipped sprites, y-up worlds): both windings must draw.
-        Rlgl.DisableBackfaceCulling();
     }
 
-    /// <summary>Call before ending the target's drawing block.</summary>
+    /// <summary>Ends the frame's recording.</summary>
     public void EndFrame()
     {
-        Raylib.EndScissorMode();
+        rec.NoScissor();
         clipDepth = 0;
     }
+
+    /// <summary>True when the recorded frame differs from the last one drawn, or a picture it uses changed.</summary>
+    public bool NeedsDrawing => resourcesChanged || !rec.SameAsLast();
+
+    /// <summary>Draws the recorded frame into the current target (inside its drawing block) and keeps it as the last drawn.</summary>
+    public void Draw()
+    {
+        // Local spaces may be mirrored (flipped sprites, y-up worlds): both windings must draw.
+        Rlgl.DisableBackfaceCulling();
+        rec.Replay();
+        Rlgl.DrawRenderBatchActive();
+        rec.Keep();
+        resourcesChanged = false;
+        foreach (var t in retired) Raylib.UnloadTexture(t);
+        retired.Clear();
+    }
+
+    /// <summary>Makes the next frame draw whatever it holds (after the target was drawn over by others).</summary>
+    public void Invalidate() => rec.ForgetLast();
 
     Rect ToTarget(Rect r) => new(r.x * viewScale + viewOffset.X, r.y * viewScale + viewOffset.Y, r.width * viewScale, r.height * viewScale);
 
@@ -147,6 +171,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
             {
                 t = Upload(s);
                 textures[s.key] = t;
+                resourcesChanged = true;
             }
             lastSprite = s;
             lastTexture = t;
@@ -224,22 +249,20 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
 
     static RColor C(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    static void V(Vector2 p, float u, float v)
+    void V(Vector2 p, float u, float v)
     {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
+        rec.TexCoord(u, v);
+        rec.Vertex2(p.X, p.Y);
     }
 
     void TexturedQuad(uint tex, in Matrix3x2 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RColor c)
     {
-        Begin(DrawMode.Quads, tex, 4);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        rec.Primitive(DrawMode.Quads, tex);
+        rec.Color(c);
         V(Vector2.Transform(new Vector2(x0, y0), m), u0, v0);
         V(Vector2.Transform(new Vector2(x0, y1), m), u0, v1);
         V(Vector2.Transform(new Vector2(x1, y1), m), u1, v1);
         V(Vector2.Transform(new Vector2(x1, y0), m), u1, v0);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     public void DrawSprite(Sprite sprite, in Matrix3x2 transform, Rect local, Rect uv, Color tint)
@@ -300,8 +323,8 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
             if (a < end) angles[n++] = a;
         angles[n++] = end;
         var c = C(tint);
-        Begin(DrawMode.Triangles, t.id, 3 * n);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        rec.Primitive(DrawMode.Triangles, t.id);
+        rec.Color(c);
         for (int i = 0; i + 1 < n; i++)
         {
             var p0 = EdgePoint(angles[i]);
@@ -310,8 +333,6 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
             Emit(p0);
             Emit(p1);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
 
         Vector2 EdgePoint(float deg)
         {
@@ -342,18 +363,18 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
 
     static Vector2 Perp(Vector2 d) => new(-d.Y, d.X);
 
-    static void Tri(Vector2 a, RColor ca, Vector2 b, RColor cb, Vector2 c, RColor cc)
+    void Tri(Vector2 a, RColor ca, Vector2 b, RColor cb, Vector2 c, RColor cc)
     {
-        Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A); Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A); Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.Color4ub(cc.R, cc.G, cc.B, cc.A); Rlgl.Vertex2f(c.X, c.Y);
+        rec.Color(ca); rec.Vertex2(a.X, a.Y);
+        rec.Color(cb); rec.Vertex2(b.X, b.Y);
+        rec.Color(cc); rec.Vertex2(c.X, c.Y);
     }
 
-    void BeginTriangles(int vertices)
+    void BeginTriangles()
     {
         var (id, u, v) = White();
-        Begin(DrawMode.Triangles, id, vertices);
-        Rlgl.TexCoord2f(u, v);
+        rec.Primitive(DrawMode.Triangles, id);
+        rec.TexCoord(u, v);
     }
 
     /// <summary>A texture and a point of it that is opaque white: the atlas's white block, so shapes need no texture switch.</summary>
@@ -363,25 +384,6 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         var a = atlas ??= new GlyphAtlas(font);
         SyncAtlas();
         return (atlasTexture.Id, (a.whitePixel.x + 0.5f) / a.width, (a.whitePixel.y + 0.5f) / a.height);
-    }
-
-    /// <summary>
-    /// Starts a primitive with a texture. Raylib's batcher gives a draw the default texture when its mode
-    /// changes, and a new draw the quad mode when its texture changes; setting the texture on both
-    /// sides of the begin leaves the draw with both the mode and the texture asked for.
-    /// </summary>
-    static void Begin(DrawMode mode, uint texture, int vertices)
-    {
-        Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(mode);
-        Rlgl.SetTexture(texture);
-    }
-
-    static void EndTriangles()
-    {
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     public void DrawPolygon(ReadOnlySpan<Vector2> points, Color color)
@@ -405,7 +407,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         }
         var solid = C(color);
         var clear = new RColor(solid.R, solid.G, solid.B, (byte)0);
-        BeginTriangles(3 * (n - 2) + 6 * n);
+        BeginTriangles();
         for (int i = 1; i + 1 < n; i++) Tri(points[0], solid, points[i], solid, points[i + 1], solid);
         for (int i = 0; i < n; i++)
         {
@@ -415,7 +417,6 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
             Tri(a, solid, b, solid, bo, clear);
             Tri(a, solid, bo, clear, ao, clear);
         }
-        EndTriangles();
 
         Vector2 Outward(Vector2 a, Vector2 b)
         {
@@ -466,13 +467,12 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
             }
         }
 
-        BeginTriangles(18 * (m - 1));
+        BeginTriangles();
         for (int i = 0; i + 1 < m; i++)
         {
             float t0 = along[i] / total, t1 = along[i + 1] / total;
             Segment(pts[i], offs[i], t0, pts[i + 1], offs[i + 1], t1);
         }
-        EndTriangles();
 
         if (roundCaps && !loop)
         {
@@ -514,7 +514,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         var solid = C(color);
         var clear = new RColor(solid.R, solid.G, solid.B, (byte)0);
         var side = Perp(dir);
-        BeginTriangles(9 * segments);
+        BeginTriangles();
         for (int i = 0; i < segments; i++)
         {
             float a0 = MathF.PI * i / segments, a1 = MathF.PI * (i + 1) / segments;
@@ -526,7 +526,6 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
             Tri(p0, solid, q0, clear, q1, clear);
             Tri(p0, solid, q1, clear, p1, solid);
         }
-        EndTriangles();
     }
 
     public void DrawGradientRect(Rect rect, Color top, Color bottom)
@@ -536,14 +535,12 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         var cb = C(bottom);
         rect = ToTarget(rect);
         var (id, u, v) = White();
-        Begin(DrawMode.Quads, id, 4);
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Color4ub(ct.R, ct.G, ct.B, ct.A); Rlgl.Vertex2f(rect.xMin, rect.yMin);
-        Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A); Rlgl.Vertex2f(rect.xMin, rect.yMax);
-        Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A); Rlgl.Vertex2f(rect.xMax, rect.yMax);
-        Rlgl.Color4ub(ct.R, ct.G, ct.B, ct.A); Rlgl.Vertex2f(rect.xMax, rect.yMin);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        rec.Primitive(DrawMode.Quads, id);
+        rec.TexCoord(u, v);
+        rec.Color(ct); rec.Vertex2(rect.xMin, rect.yMin);
+        rec.Color(cb); rec.Vertex2(rect.xMin, rect.yMax);
+        rec.Color(cb); rec.Vertex2(rect.xMax, rect.yMax);
+        rec.Color(ct); rec.Vertex2(rect.xMax, rect.yMin);
     }
 
     // ---- text ----
@@ -609,9 +606,9 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         var a = atlas!;
         if (a.generation != atlasGeneration)
         {
-            // Quads already batched may point at the old texture: draw them before it goes.
-            Rlgl.DrawRenderBatchActive();
-            if (atlasTexture.Id != 0) Raylib.UnloadTexture(atlasTexture);
+            // Draws recorded before may point at the old texture: it goes once the frame is drawn.
+            if (atlasTexture.Id != 0) retired.Add(atlasTexture);
+            resourcesChanged = true;
             fixed (byte* p = a.pixels)
             {
                 var img = new Image { Data = p, Width = a.width, Height = a.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -627,17 +624,18 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
             int from = Math.Max(0, a.dirtyFrom), to = Math.Min(a.height, a.dirtyTo);
             fixed (byte* p = a.pixels)
                 Raylib.UpdateTextureRec(atlasTexture, new Rectangle(0, from, a.width, to - from), p + (long)from * a.width * 4);
+            resourcesChanged = true;
             a.ClearDirty();
         }
     }
 
-    static void DrawTextFallback(string text, in Matrix3x2 transform, float size, float scale, Color color)
+    void DrawTextFallback(string text, in Matrix3x2 transform, float size, float scale, Color color)
     {
         // Raylib's built-in pixel font: Latin only, drawn from its top, so lift it by an ascent.
         var pos = Vector2.Transform(new Vector2(0f, -0.8f * size), transform);
         float rotation = MathF.Atan2(transform.M12, transform.M11) * Mathf.Rad2Deg;
         float px = size * scale;
-        Raylib.DrawTextPro(Raylib.GetFontDefault(), text, pos, Vector2.Zero, rotation, px, px / 10f, C(color));
+        rec.Text(text, pos, rotation, px, C(color));
     }
 
     // ---- clipping ----
@@ -658,11 +656,11 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         Scissor(clipDepth > 0 ? clips[clipDepth - 1] : canvasArea);
     }
 
-    static void Scissor(Rect r)
+    void Scissor(Rect r)
     {
         int x = (int)MathF.Floor(r.xMin), y = (int)MathF.Floor(r.yMin);
         int w = Math.Max(0, (int)MathF.Ceiling(r.xMax) - x), h = Math.Max(0, (int)MathF.Ceiling(r.yMax) - y);
-        Raylib.BeginScissorMode(x, y, w, h);
+        rec.Scissor(x, y, w, h);
     }
 
     public void Dispose()
@@ -671,6 +669,8 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         textures.Clear();
         lastSprite = null;
         if (atlasTexture.Id != 0) Raylib.UnloadTexture(atlasTexture);
+        foreach (var t in retired) Raylib.UnloadTexture(t);
+        retired.Clear();
         atlasTexture = default;
         atlasGeneration = -1;
         slots.Clear();
