@@ -54,25 +54,26 @@ public static class AppLauncher
     {
         readonly PosixSignalRegistration[] registrations;
         GameHost? host;
-        int received = -1;
+        // The signal received, as its PosixSignal value (those are negative); 0 for none yet.
+        int received;
 
         public StopSignals()
         {
             registrations = [PosixSignalRegistration.Create(PosixSignal.SIGINT, Handle), PosixSignalRegistration.Create(PosixSignal.SIGTERM, Handle)];
         }
 
-        public PosixSignal? Received => received < 0 ? null : (PosixSignal)received;
+        public PosixSignal? Received => received == 0 ? null : (PosixSignal)received;
 
         /// <summary>The host the next signal stops (a signal that came before it existed stops it at once).</summary>
         public void Watch(GameHost watched)
         {
             host = watched;
-            if (received >= 0) watched.RequestStop();
+            if (received != 0) watched.RequestStop();
         }
 
         void Handle(PosixSignalContext context)
         {
-            if (Interlocked.CompareExchange(ref received, (int)context.Signal, -1) != -1) return; // second signal: default action
+            if (Interlocked.CompareExchange(ref received, (int)context.Signal, 0) != 0) return; // second signal: default action
             context.Cancel = true;
             host?.RequestStop();
         }

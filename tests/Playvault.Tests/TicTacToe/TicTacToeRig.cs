@@ -28,7 +28,6 @@ sealed class TicTacToeRig : IDisposable
 
     public TicTacToeRig(int seed = 1, Action? beforeStart = null)
     {
-        BuildSettings.RegisterSounds(); // the app does it as it lists its scenes; this rig lists its own
         Host = new HeadlessHost(seed);
         Services = PlayServices.InstallRecording(Host.Context);
         beforeStart?.Invoke();
