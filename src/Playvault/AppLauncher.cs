@@ -129,6 +129,9 @@ public static class AppLauncher
 
     static int RunWindow(LaunchOptions options, string dataDir, StopSignals stop)
     {
+        // The settings store opens and the scene list is made while the window opens.
+        var store = Task.Run(() => SqliteSettingsStore.OpenForApp(dataDir));
+        var scenes = Task.Run(BuildSettings.Scenes);
         WindowHost host;
         try
         {
@@ -136,6 +139,7 @@ public static class AppLauncher
         }
         catch (InvalidOperationException e)
         {
+            (store.GetAwaiter().GetResult() as IDisposable)?.Dispose();
             Console.Error.WriteLine($"playvault: {e.Message}.");
             Console.Error.WriteLine("playvault: run it under a virtual display with `xvfb-run -a playvault ...`, or without a window with `playvault --headless`.");
             return 1;
@@ -144,8 +148,8 @@ public static class AppLauncher
         {
             if (options.Stats) host.Stats = new FrameStats();
             stop.Watch(host);
-            AppServices.Install(host.Context, options, dataDir);
-            StartScenes(host, options);
+            AppServices.Install(host.Context, options, dataDir, store.GetAwaiter().GetResult());
+            StartScenes(host, options, scenes.GetAwaiter().GetResult());
             bool captured = host.Run(options.Seconds, options.Capture);
             AppServices.Shutdown(host.Context);
             PrintStats(host);
@@ -161,7 +165,7 @@ public static class AppLauncher
     }
 
     /// <summary>Loads the splash and, when asked, opens a scene once start-up has reached the hub.</summary>
-    internal static void StartScenes(GameHost host, LaunchOptions options)
+    internal static void StartScenes(GameHost host, LaunchOptions options, IReadOnlyList<ISceneDefinition>? scenes = null)
     {
         if (options.Scene is string asked)
         {
@@ -182,6 +186,6 @@ public static class AppLauncher
                 };
             }
         }
-        host.Start(BuildSettings.Scenes(), BuildSettings.SplashIndex);
+        host.Start(scenes ?? BuildSettings.Scenes(), BuildSettings.SplashIndex);
     }
 }

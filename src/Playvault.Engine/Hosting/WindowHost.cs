@@ -135,11 +135,15 @@ public sealed class WindowHost : GameHost
         }
     }
 
-    /// <summary>Sleeps until the next frame is due; frames keep to a fixed schedule, and one that ran late restarts it.</summary>
+    /// <summary>
+    /// Sleeps until the next frame is due; frames keep to a fixed schedule, and one that ran late restarts
+    /// it. The few frames of a scene load under way are not held to it: a new scene shows sooner.
+    /// </summary>
     void Pace()
     {
         nextFrameAt += FrameSeconds;
         double now = Raylib.GetTime();
+        if (Context.Scenes.LoadUnderWay) { nextFrameAt = now; return; }
         double wait = nextFrameAt - now;
         if (wait < -FrameSeconds) { nextFrameAt = now; return; }
         if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
