@@ -269,6 +269,15 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
     {
         if (tint.a <= 0f) return;
         var m = transform * view;
+        if (sprite.verticalGradient is var (top, bottom) && uv == new Rect(0, 0, 1, 1) && MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f)
+        {
+            // A plain gradient is the same picture drawn as colours at the corners, which costs less than sampling it.
+            var a = Vector2.Transform(new Vector2(local.xMin, local.yMin), m);
+            var b = Vector2.Transform(new Vector2(local.xMax, local.yMax), m);
+            if (a.Y > b.Y) (top, bottom) = (bottom, top);
+            FlatGradient(Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)), top * tint, bottom * tint);
+            return;
+        }
         var t = TextureOf(sprite, RatioOf(sprite, m, new Rect(0, 0, local.width / MathF.Max(uv.width, 1e-3f), local.height / MathF.Max(uv.height, 1e-3f))));
         TexturedQuad(t.id, m, local.xMin, local.yMin, local.xMax, local.yMax, t.U(uv.xMin), t.V(uv.yMin), t.U(uv.xMax), t.V(uv.yMax), C(tint));
     }
@@ -528,13 +537,20 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         }
     }
 
-    public void DrawGradientRect(Rect rect, Color top, Color bottom)
+    public void DrawGradientRect(Rect rect, Color top, Color bottom) => FlatGradient(ToTarget(rect), top, bottom);
+
+    /// <summary>
+    /// A rectangle in target pixels coloured from top to bottom. A large one (a background) is drawn from
+    /// the one-texel default texture, which software GL samples at half the cost of the filtered atlas;
+    /// a small one takes the atlas's white block, so that it does not break the batch.
+    /// </summary>
+    void FlatGradient(Rect rect, Color top, Color bottom)
     {
         if (top.a <= 0f && bottom.a <= 0f) return;
         var ct = C(top);
         var cb = C(bottom);
-        rect = ToTarget(rect);
-        var (id, u, v) = White();
+        bool large = rect.width * rect.height >= canvasArea.width * canvasArea.height / 8f;
+        var (id, u, v) = large ? (whiteId, 0.5f, 0.5f) : White();
         rec.Primitive(DrawMode.Quads, id);
         rec.TexCoord(u, v);
         rec.Color(ct); rec.Vertex2(rect.xMin, rect.yMin);

@@ -23,6 +23,9 @@ public sealed class Sprite
     /// <summary>True when every pixel is fully opaque: drawn untinted-alpha it hides whatever is behind it.</summary>
     public bool opaque { get; init; }
 
+    /// <summary>Set when the picture is nothing but a vertical blend from the top colour to the bottom one (row by row, straight edges).</summary>
+    public (Color top, Color bottom)? verticalGradient { get; init; }
+
     /// <summary>True when the part inside the nine-slice border is fully opaque (a rounded rectangle's middle).</summary>
     public bool opaqueCenter { get; init; }
 

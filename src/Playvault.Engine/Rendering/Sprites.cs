@@ -246,6 +246,7 @@ public static class Sprites
             {
                 pixelsPerUnit = k.Df,
                 opaque = radius <= 0 && top.a >= 1f && bottom.a >= 1f,
+                verticalGradient = radius <= 0 ? (top, bottom) : null,
                 // Only the rounded corners need a border; otherwise the gradient stretches whole.
                 border = radius > 0 ? new Vector4(MathF.Ceiling(radius) + 1f) : Vector4.Zero,
                 rasterize = (buf, w, h) =>
