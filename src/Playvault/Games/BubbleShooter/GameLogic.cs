@@ -304,6 +304,21 @@ public sealed class GameLogic
     }
 
     /// <summary>
+    /// Where a shot fired along <paramref name="direction"/> would land, without firing it: the cell, or
+    /// null when the aim is outside the range or the shot would be lost.
+    /// </summary>
+    public (int Row, int Column)? PredictLanding(Vector2 direction, float speed = 14f)
+    {
+        if (!IsAimAllowed(direction)) return null;
+        var flight = new ShotFlight(Level, Geometry, Geometry.Launcher, direction, speed).Run();
+        if (flight.Lost) return null;
+        int row = flight.Touched?.Row ?? 0;
+        int column = flight.Touched?.Column ?? Geometry.ColumnAt(Level, 0, flight.Position.X);
+        var (cell, _) = ChooseCell(flight.Position, row, column);
+        return (cell.Row, cell.Column);
+    }
+
+    /// <summary>
     /// The cell a shot takes: the free cell next to the touched one nearest to the shot. When none is free,
     /// the nearest free cell within one row of the touched one (and failing that, of the whole field),
     /// so that a shot is never lost.
