@@ -16,7 +16,7 @@ public sealed class FieldGeometry
     public const float ScreenAspect = 1080f / 1920f;
 
     /// <summary>The launcher's height, as a fraction of the screen height.</summary>
-    public const float LauncherHeight = 0.215f;
+    public const float LauncherHeight = 0.23f;
 
     /// <summary>Centre distance at which a flying bubble touches a resting one.</summary>
     public const float ContactFactor = 0.8f;
