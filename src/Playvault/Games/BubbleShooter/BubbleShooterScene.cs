@@ -426,7 +426,7 @@ public sealed class BubbleShooterScene : ISceneDefinition
         resume.onClick.AddListener(screen.OnResumeClick);
         var restart = Widgets.TextButton(panel.transform, "RestartButton", "Restart", ButtonStyle.Secondary, new Vector2(560, 150), new Vector2(0, -460), new Vector2(0.5f, 1f));
         restart.onClick.AddListener(screen.OnPauseRestartClick);
-        var quit = Widgets.TextButton(panel.transform, "MapButton", "Map", ButtonStyle.Secondary, new Vector2(560, 150), new Vector2(0, -640), new Vector2(0.5f, 1f));
+        var quit = Widgets.TextButton(panel.transform, "PauseMapButton", "Map", ButtonStyle.Secondary, new Vector2(560, 150), new Vector2(0, -640), new Vector2(0.5f, 1f));
         quit.onClick.AddListener(screen.OnPauseQuitClick);
         var note = Widgets.Label(panel.transform, "Note", "Restarting or leaving costs a life.", Theme.SmallSize, Theme.TextOnPanel.WithAlpha(0.85f));
         note.rectTransform().Place(new Vector2(0.5f, 0f), new Vector2(760, 60), new Vector2(0, 60));
@@ -436,8 +436,8 @@ public sealed class BubbleShooterScene : ISceneDefinition
     static void BuildEndPopups(Transform canvas, GameScreen screen, CoinsSystem coins)
     {
         var win = ResultPanel.Create(canvas, "WinPopup", "Level complete!", outcomeLines: 4);
-        var winMap = win.AddButton("MapButton", "Map", ButtonStyle.Secondary, () => screen.OnResultClose(win));
-        win.AddButton("RetryButton", "Retry", ButtonStyle.Secondary, () => screen.OnRetryClick(win));
+        var winMap = win.AddButton("WinMapButton", "Map", ButtonStyle.Secondary, () => screen.OnResultClose(win));
+        win.AddButton("WinRetryButton", "Retry", ButtonStyle.Secondary, () => screen.OnRetryClick(win));
         win.AddButton("NextButton", "Next", ButtonStyle.Primary, screen.OnNextClick);
         win.SetBackButton(winMap);
         screen.winStars = new Image[3];
@@ -452,13 +452,13 @@ public sealed class BubbleShooterScene : ISceneDefinition
         screen.winPanel = win;
 
         var lose = ResultPanel.Create(canvas, "LosePopup", "Level failed", outcomeLines: 1);
-        var loseMap = lose.AddButton("MapButton", "Map", ButtonStyle.Secondary, () => screen.OnResultClose(lose));
-        lose.AddButton("RetryButton", "Retry", ButtonStyle.Primary, () => screen.OnRetryClick(lose));
+        var loseMap = lose.AddButton("LoseMapButton", "Map", ButtonStyle.Secondary, () => screen.OnResultClose(lose));
+        lose.AddButton("LoseRetryButton", "Retry", ButtonStyle.Primary, () => screen.OnRetryClick(lose));
         lose.SetBackButton(loseMap);
         screen.losePanel = lose;
 
         var outOf = ResultPanel.Create(canvas, "OutOfBubblesPopup", "Out of bubbles", outcomeLines: 2);
-        var close = outOf.AddButton("CloseButton", "No", ButtonStyle.Secondary, screen.OnOutOfBubblesClose);
+        var close = outOf.AddButton("NoThanksButton", "No", ButtonStyle.Secondary, screen.OnOutOfBubblesClose);
         var video = outOf.AddButton("RewardButton", "+" + coins.RewardedAdCoins.ToString(CultureInfo.InvariantCulture) + " ▶", ButtonStyle.Success, () => { });
         var reward = video.gameObject.AddComponent<RewardAdsScript>();
         reward.coinsSystem = coins;
