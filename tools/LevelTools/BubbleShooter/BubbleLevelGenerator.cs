@@ -27,7 +27,7 @@ public static class BubbleLevelGenerator
     {
         for (int attempt = 0; ; attempt++)
         {
-            var rng = new Random(HashCode.Combine(seed, theme.Number, attempt) & int.MaxValue);
+            var rng = new Random(unchecked(seed * 1_000_003 + theme.Number * 7919 + attempt * 104_729) & int.MaxValue);
             var draft = Draw(theme, rng);
             if (LevelChecks.Problems(draft, theme.Number).Count > 0) continue;
             var plays = PlaySeeds(theme.Number).Select(s => ScriptedPlayer.Play(draft, s, MeasuringShots)).ToList();
