@@ -459,7 +459,7 @@ public sealed class BubbleShooterScene : ISceneDefinition
 
         var outOf = ResultPanel.Create(canvas, "OutOfBubblesPopup", "Out of bubbles", outcomeLines: 2);
         var close = outOf.AddButton("NoThanksButton", "No", ButtonStyle.Secondary, screen.OnOutOfBubblesClose);
-        var video = outOf.AddButton("RewardButton", "+" + coins.RewardedAdCoins.ToString(CultureInfo.InvariantCulture) + " ▶", ButtonStyle.Success, () => { });
+        var video = outOf.AddButton("VideoButton", "+" + coins.RewardedAdCoins.ToString(CultureInfo.InvariantCulture) + " ▶", ButtonStyle.Success, () => { });
         var reward = video.gameObject.AddComponent<RewardAdsScript>();
         reward.coinsSystem = coins;
         video.onClick.RemoveAllListeners();
