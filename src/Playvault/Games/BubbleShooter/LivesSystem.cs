@@ -20,7 +20,7 @@ public class LivesSystem : MonoBehaviour
 
     protected override void Start() => Keeper.Start();
 
-    protected override void OnApplicationPause(bool paused) => Keeper.Check();
+    protected override void OnApplicationPause(bool pauseStatus) => Keeper.Check();
 
     protected override void Update() => Keeper.Tick(Time.unscaledDeltaTime);
 }

@@ -12,7 +12,9 @@ public static class RandomColorList
     public const string CountKey = "num_available_colors";
     public const string ColorKeyFormat = "available_colors_{0}";
 
-    public static string ColorKey(int i) => string.Format(CultureInfo.InvariantCulture, ColorKeyFormat, i);
+    static readonly System.Text.CompositeFormat colorKey = System.Text.CompositeFormat.Parse(ColorKeyFormat);
+
+    public static string ColorKey(int i) => string.Format(CultureInfo.InvariantCulture, colorKey, i);
 
     /// <summary>A uniform shuffle of a copy of the colours.</summary>
     public static List<ColorBubbleType> Shuffle(IReadOnlyList<ColorBubbleType> colours, Random rng)
