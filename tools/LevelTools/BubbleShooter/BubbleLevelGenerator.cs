@@ -49,7 +49,8 @@ public static class BubbleLevelGenerator
                 {
                     var scores = check.Select(p => p.Score).Order().ToList();
                     int median = scores[scores.Count / 2];
-                    int star1 = Round10(median * 0.5), star2 = Math.Max(star1 + 10, Round10(median * 0.8)), star3 = Math.Max(star2 + 10, Round10(median * 1.1));
+                    // Stars from the player's median score: people aim less well, so the second star (the first one shown) comes early.
+                    int star1 = Round10(median * 0.3), star2 = Math.Max(star1 + 10, Round10(median * 0.5)), star3 = Math.Max(star2 + 10, Round10(median * 0.9));
                     var level = WithBudget(draft, shots, star1, star2, star3);
                     var used = check.Select(p => p.ShotsUsed).Order().ToList();
                     return new Measured(level, attempt + 1, used[^1], used[used.Count / 2], median);

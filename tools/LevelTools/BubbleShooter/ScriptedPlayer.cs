@@ -58,32 +58,54 @@ public sealed class ScriptedPlayer
         return new Outcome(logic.GameWon, shots, available, logic.State.Score, stars);
     }
 
-    /// <summary>The best aim for this shot and whether to swap to the next bubble first.</summary>
+    /// <summary>
+    /// The best aim for this shot and whether to swap to the next bubble first. Of the aims that land in
+    /// the best cell, it takes the middle one of the widest run, so that a finger a little off lands there too.
+    /// </summary>
     public (Vector2 direction, bool swap) ChooseShot()
     {
         var current = logic.Launcher.Current!;
         var next = logic.Launcher.Next;
-        float best = float.MinValue;
-        Vector2 bestDirection = Vector2.UnitY;
-        bool bestSwap = false;
-        var scored = new Dictionary<(int, int), (float current, float next)>();
+        bool canSwap = next != null && logic.Launcher.Stashed == null;
         float min = logic.Config.MaxAngle + 0.5f, max = 180f - logic.Config.MaxAngle - 0.5f;
+        var cells = new (int row, int column)?[Aims];
+        var scored = new Dictionary<(int, int), (float current, float next)>();
         for (int i = 0; i < Aims; i++)
         {
-            float angle = min + (max - min) * i / (Aims - 1);
-            var d = new Vector2(MathF.Cos(angle * MathF.PI / 180f), MathF.Sin(angle * MathF.PI / 180f));
-            if (logic.PredictLanding(d, current.Speed) is not (int row, int column) cell) continue;
-            if (!scored.TryGetValue(cell, out var value))
-            {
-                value = (Value(current, row, column), next != null && logic.Launcher.Stashed == null ? Value(next, row, column) : float.MinValue);
-                scored[cell] = value;
-            }
-            // Prefer aims near the middle of a run of aims that land in the same cell: less to go wrong.
-            float wobble = -0.0001f * MathF.Abs(angle - 90f);
-            if (value.current + wobble > best) { best = value.current + wobble; bestDirection = d; bestSwap = false; }
-            if (value.next - 0.05f + wobble > best) { best = value.next - 0.05f + wobble; bestDirection = d; bestSwap = true; }
+            cells[i] = logic.PredictLanding(Direction(min, max, i), current.Speed);
+            if (cells[i] is not (int row, int column) cell || scored.ContainsKey(cell)) continue;
+            scored[cell] = (Value(current, row, column), canSwap ? Value(next!, row, column) : float.MinValue);
         }
-        return (bestDirection, bestSwap);
+        if (scored.Count == 0) return (Vector2.UnitY, false);
+        float best = float.MinValue;
+        (int, int) bestCell = default;
+        bool bestSwap = false;
+        foreach (var (cell, value) in scored)
+        {
+            if (value.current > best) { best = value.current; bestCell = cell; bestSwap = false; }
+            if (value.next - 0.05f > best) { best = value.next - 0.05f; bestCell = cell; bestSwap = true; }
+        }
+        // The widest run of neighbouring aims that land in that cell, and its middle.
+        int runStart = -1, runLength = 0, bestStart = 0, bestLength = 0;
+        for (int i = 0; i <= Aims; i++)
+        {
+            bool hit = i < Aims && cells[i] is (int, int) c && c == bestCell;
+            if (hit) { if (runStart < 0) runStart = i; runLength = i - runStart + 1; }
+            else if (runStart >= 0)
+            {
+                if (runLength > bestLength) { bestLength = runLength; bestStart = runStart; }
+                runStart = -1;
+            }
+        }
+        float middle = bestStart + (bestLength - 1) / 2f;
+        float angle = min + (max - min) * middle / (Aims - 1);
+        return (new Vector2(MathF.Cos(angle * MathF.PI / 180f), MathF.Sin(angle * MathF.PI / 180f)), bestSwap);
+    }
+
+    static Vector2 Direction(float min, float max, int i)
+    {
+        float angle = min + (max - min) * i / (Aims - 1);
+        return new Vector2(MathF.Cos(angle * MathF.PI / 180f), MathF.Sin(angle * MathF.PI / 180f));
     }
 
     /// <summary>How good it is to land a bubble in a cell: what bursts and drops, weighted by what the goals still need.</summary>
