@@ -177,6 +177,36 @@ public class BubbleSceneTests
     }
 
     [Fact]
+    public void A_booster_button_puts_its_bubble_in_the_launcher_and_one_more_costs_coins()
+    {
+        using var run = new BubbleRun(store => store.SetInt(LevelProgress.NextLevelKey, 20));
+        run.OpenLevel(20);
+        var logic = run.Logic;
+        Assert.True(run.Find("BoosterCircleBomb").activeSelf);
+        var own = logic.Launcher.Current;
+        run.Click("BoosterCircleBomb");
+        Assert.IsType<BombBoosterBubble>(logic.Launcher.Current);
+        Assert.Same(own, logic.Launcher.Stashed);
+        Assert.Equal(0, logic.Launcher.Boosters[(int)PurchasableBoosterBubbleType.CircleBomb]);
+        int shots = logic.Launcher.NumBubblesLeft;
+        run.Shoot(new System.Numerics.Vector2(0.1f, 1f));
+        Assert.Equal(shots - 1, logic.Launcher.NumBubblesLeft);
+        Assert.Same(own, logic.Launcher.Current);
+
+        // None left: the next one is bought with coins.
+        int coins = run.Screen.coins.Coins;
+        run.Click("BoosterCircleBomb");
+        Assert.Equal(coins - GameConfiguration.Default.BoosterCost, run.Screen.coins.Coins);
+        Assert.IsType<BombBoosterBubble>(logic.Launcher.Current);
+
+        // The energy orb answers a tap before it is full with a hint, and changes nothing.
+        run.Click("EnergyButton");
+        Assert.IsType<BombBoosterBubble>(logic.Launcher.Current);
+        Assert.NotNull(Playvault.Services.Toast.Current.Showing);
+        Assert.Empty(run.Errors);
+    }
+
+    [Fact]
     public void Random_taps_drags_and_back_keys_never_throw_stick_or_grow_the_objects()
     {
         using var run = new BubbleRun(store => store.SetInt(LevelProgress.NextLevelKey, 12), seed: 5);

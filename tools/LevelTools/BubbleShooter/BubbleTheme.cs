@@ -43,13 +43,14 @@ public sealed record BubbleTheme(int Number, int Rows, int Colours, FieldShape S
     public PurchasableBoosterBubbleType[] Boosters { get; init; } = [];
     public string Background { get; init; } = "meadow";
 
-    /// <summary>The shipped pack: early levels teach colours and goals, later ones bring covers, blockers, boosters, collectables and taller fields.</summary>
-    public static IReadOnlyList<BubbleTheme> Pack { get; } = BuildPack();
-
+    // The booster sets come first: the pack below is built from them when the class is first used.
     static readonly PurchasableBoosterBubbleType[] aim = [PurchasableBoosterBubbleType.SuperAim];
     static readonly PurchasableBoosterBubbleType[] aimRainbow = [PurchasableBoosterBubbleType.SuperAim, PurchasableBoosterBubbleType.RainbowBubble];
     static readonly PurchasableBoosterBubbleType[] three = [PurchasableBoosterBubbleType.SuperAim, PurchasableBoosterBubbleType.RainbowBubble, PurchasableBoosterBubbleType.HorizontalBomb];
     static readonly PurchasableBoosterBubbleType[] all = [PurchasableBoosterBubbleType.SuperAim, PurchasableBoosterBubbleType.RainbowBubble, PurchasableBoosterBubbleType.HorizontalBomb, PurchasableBoosterBubbleType.CircleBomb];
+
+    /// <summary>The shipped pack: early levels teach colours and goals, later ones bring covers, blockers, boosters, collectables and taller fields.</summary>
+    public static IReadOnlyList<BubbleTheme> Pack { get; } = BuildPack();
 
     static List<BubbleTheme> BuildPack() =>
     [

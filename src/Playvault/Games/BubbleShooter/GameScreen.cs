@@ -525,7 +525,7 @@ public class GameScreen : MonoBehaviour
         BubbleSoundPlayer.Click();
         if (Logic == null || !outOfBubblesPanel.IsShowing || outOfBubblesPanel.motion.IsClosing) return;
         AdManager.instance.ShowInterstitialAds(2);
-        outOfBubblesPanel.Hide(() => Invoke(OpenLosePopup, 0.05f));
+        outOfBubblesPanel.Hide(() => Invoke(OpenLosePopup, GameplayConstants.LosePopupDelay));
     }
 
     void OpenLosePopup()

@@ -64,10 +64,10 @@ public class LevelMap : MonoBehaviour
         var lb = holder.AddComponent<LevelButton>();
         lb.number = number;
         var ring = Widgets.Image(holder.transform, "Current", Sprites.Ring(200, 10), Color.white);
-        ring.rectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(206, 206), new Vector2(0, 6));
+        ring.rectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(186, 186), new Vector2(0, 20));
         ring.raycastTarget = false;
         lb.current = ring;
-        var button = Widgets.TextButton(holder.transform, "Button", number.ToString(CultureInfo.InvariantCulture), ButtonStyle.Secondary, new Vector2(170, 170), new Vector2(0, 14), fontSize: Theme.HeadingSize);
+        var button = Widgets.TextButton(holder.transform, "Button", number.ToString(CultureInfo.InvariantCulture), ButtonStyle.Secondary, new Vector2(150, 150), new Vector2(0, 20), fontSize: Theme.HeadingSize);
         lb.button = button;
         lb.face = button.GetComponent<Image>()!;
         lb.label = button.GetComponentInChildren<Text>()!;
@@ -79,7 +79,7 @@ public class LevelMap : MonoBehaviour
         for (int s = 0; s < 3; s++)
         {
             var star = Widgets.Image(holder.transform, "Star" + s.ToString(CultureInfo.InvariantCulture), Sprites.Star(64), Color.white);
-            star.rectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(48, 48), new Vector2((s - 1) * 50, -82 + (s == 1 ? -6 : 0)));
+            star.rectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(44, 44), new Vector2((s - 1) * 48, -84 + (s == 1 ? -6 : 0)));
             star.raycastTarget = false;
             lb.stars[s] = star;
         }

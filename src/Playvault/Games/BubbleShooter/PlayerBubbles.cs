@@ -135,6 +135,15 @@ public class PlayerBubbles : MonoBehaviour
         }
     }
 
+    /// <summary>The last shot's bubble pulses gently in the launcher.</summary>
+    protected override void Update()
+    {
+        if (logic == null || shownCurrent == null || factory.ViewOf(shownCurrent) is not BubbleView view) return;
+        bool last = logic.Launcher.NumBubblesLeft == 1 && !logic.GameWon;
+        float alpha = last ? 0.7f + 0.3f * MathF.Sin(Time.time * GameplayConstants.BubbleBlinkRate) : 1f;
+        if (MathF.Abs(view.body.color.a - alpha) > 1e-3f) view.body.color = view.body.color.WithAlpha(alpha);
+    }
+
     protected override void FixedUpdate()
     {
         if (flight == null || logic == null) return;
