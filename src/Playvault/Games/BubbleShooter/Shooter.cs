@@ -14,6 +14,9 @@ public class Shooter : MonoBehaviour
     public const int SuperAimDots = 17;
     public const float DotSpacing = 0.32f;
 
+    /// <summary>The first dot's scale (of a bubble-sized disc); the dots shrink along the path.</summary>
+    public const float DotScale = 0.26f;
+
     public GameScreen screen = null!;
     public PlayerBubbles player = null!;
     public Camera cam = null!;
@@ -130,7 +133,7 @@ public class Shooter : MonoBehaviour
                 var at = Vector2.Lerp(path[i - 1], path[i], t);
                 var dot = dots[shown];
                 dot.transform.position = new Vector3(at, 0);
-                float s = 1f - 0.45f * shown / Math.Max(1, count - 1);
+                float s = DotScale * (1f - 0.45f * shown / Math.Max(1, count - 1));
                 dot.transform.localScale = new Vector3(s, s, 1f);
                 dot.color = tint.WithAlpha(0.95f - 0.5f * shown / Math.Max(1, count - 1));
                 dot.gameObject.SetActive(true);
