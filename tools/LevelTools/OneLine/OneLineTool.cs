@@ -88,7 +88,7 @@ public sealed class OneLineTool : ILevelTool
     }
 
     /// <summary>The result of checking one pack.</summary>
-    public sealed record PackReport(string Name, int Levels, int WithAlternative, int Unique, int Undecided, List<string> Errors);
+    public sealed record PackReport(string Name, int Levels, int WithAlternative, int Unique, int Undecided, double MeanCells, double MeanDeadEnds, List<string> Errors);
 
     public int Verify(string contentDir, TextWriter output)
     {
@@ -96,7 +96,8 @@ public sealed class OneLineTool : ILevelTool
         int errors = 0;
         foreach (var r in reports)
         {
-            output.WriteLine($"oneline {r.Name}: {r.Levels} levels, {r.WithAlternative} with another solution, {r.Unique} with one only, {r.Undecided} undecided");
+            output.WriteLine(string.Create(CultureInfo.InvariantCulture,
+                $"oneline {r.Name}: {r.Levels} levels of {r.MeanCells:0.0} cells and {r.MeanDeadEnds:0.0} dead ends on average; {r.WithAlternative} with another solution, {r.Unique} with one only, {r.Undecided} undecided"));
             foreach (var e in r.Errors) output.WriteLine("  error: " + e);
             errors += r.Errors.Count;
         }
@@ -124,18 +125,18 @@ public sealed class OneLineTool : ILevelTool
             foreach (var extra in Directory.GetFiles(dir).Select(Path.GetFileName).Where(f => !expected.Contains(f!)))
                 errors.Add($"{name}: {extra} is not a level of the pack");
 
-        var checks = new (string? problem, OneLineSolver.Outcome found, int deadEnds)[pack.LevelsCount];
+        var checks = new (string? problem, OneLineSolver.Outcome found, int deadEnds, int cells)[pack.LevelsCount];
         Parallel.For(0, pack.LevelsCount, i =>
         {
             string file = LevelFile(contentDir, gameName, pack.packType, i + 1);
-            if (!File.Exists(file)) { checks[i] = ("missing", default, 0); return; }
-            var problem = VerifyLevel(File.ReadAllText(file), out _, out var found, out int deadEnds);
-            checks[i] = (problem, found, deadEnds);
+            if (!File.Exists(file)) { checks[i] = ("missing", default, 0, 0); return; }
+            var problem = VerifyLevel(File.ReadAllText(file), out var level, out var found, out int deadEnds);
+            checks[i] = (problem, found, deadEnds, problem == null ? level.CellCount : 0);
         });
         int previous = int.MinValue;
         for (int i = 0; i < checks.Length; i++)
         {
-            var (problem, found, deadEnds) = checks[i];
+            var (problem, found, deadEnds, _) = checks[i];
             string where = $"{name}/Level_{i + 1}";
             if (problem != null) { errors.Add($"{where}: {problem}"); continue; }
             switch (found)
@@ -147,7 +148,9 @@ public sealed class OneLineTool : ILevelTool
             if (deadEnds < previous) errors.Add($"{where}: easier ({deadEnds} dead ends) than the level before ({previous})");
             previous = deadEnds;
         }
-        return new PackReport(name, pack.LevelsCount, alternative, unique, undecided, errors);
+        var sound = checks.Where(c => c.problem == null).ToList();
+        return new PackReport(name, pack.LevelsCount, alternative, unique, undecided,
+            sound.Count == 0 ? 0 : sound.Average(c => c.cells), sound.Count == 0 ? 0 : sound.Average(c => c.deadEnds), errors);
     }
 
     /// <summary>

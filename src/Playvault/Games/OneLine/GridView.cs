@@ -31,8 +31,15 @@ public class GridView : MonoBehaviour
 
     public IReadOnlyList<GameObject> Buttons => spawned;
 
-    protected override void Awake()
+    protected override void Awake() => Build();
+
+    /// <summary>
+    /// Makes the pool, the mask and the scroll area once. The window that owns the grid fills it when it
+    /// is activated, which can come before the grid's own wake-up, so the first use builds it too.
+    /// </summary>
+    void Build()
     {
+        if (content != null) return;
         var rt = (RectTransform)transform;
         gameObject.AddComponent<RectMask2D>();
 
@@ -89,6 +96,7 @@ public class GridView : MonoBehaviour
     /// <summary>Takes a button from the pool and puts it at the end of the grid.</summary>
     public GameObject Add()
     {
+        Build();
         var obj = SimplePool.Spawn(buttonPrefab, Vector3.Zero, Quaternion.Identity);
         obj.transform.SetParent(content, false);
         obj.transform.SetAsLastSibling();

@@ -3,7 +3,7 @@ using Playvault.Engine;
 
 namespace Playvault.Games.OneLine;
 
-/// <summary>The drawn pictures of the puzzle: the two game logos, the theme button's bulb and the wall tile.</summary>
+/// <summary>The drawn pictures of the puzzle: the two game logos, the theme button's icon and the wall tile.</summary>
 public static class OneLineArt
 {
     /// <summary>Texture pixels per world unit of the cells (one cell is one unit).</summary>
@@ -11,7 +11,7 @@ public static class OneLineArt
 
     static readonly Lazy<Sprite> squareLogo = new(() => Logo("oneline:logo:square", SquareLogo));
     static readonly Lazy<Sprite> mazeLogo = new(() => Logo("oneline:logo:maze", MazeLogo));
-    static readonly Lazy<Sprite> bulb = new(() => new Sprite("oneline:bulb", 128, 128) { rasterize = (buf, w, h) => Sdf.FillWhite(buf, w, h, p => BulbShape(p / w) * w) });
+    static readonly Lazy<Sprite> themeIcon = new(() => new Sprite("oneline:theme", 128, 128) { rasterize = (buf, w, h) => Sdf.FillWhite(buf, w, h, p => ThemeShape(p / w) * w) });
     static readonly Lazy<Sprite> wall = new(() => new Sprite("oneline:wall", 118, 118)
     {
         pixelsPerUnit = CellPixelsPerUnit,
@@ -24,8 +24,8 @@ public static class OneLineArt
     /// <summary>Maze Path: a path winding between walls.</summary>
     public static Sprite MazeLogo() => mazeLogo.Value;
 
-    /// <summary>The theme button's picture: a light bulb, white on transparent.</summary>
-    public static Sprite Bulb() => bulb.Value;
+    /// <summary>The theme button's picture: a disc half light, half dark, white on transparent.</summary>
+    public static Sprite ThemeIcon() => themeIcon.Value;
 
     /// <summary>A wall: a dark, recessed tile with diagonal grooves, so it reads as closed without colour.</summary>
     public static Sprite Wall() => wall.Value;
@@ -100,17 +100,13 @@ public static class OneLineArt
         return c;
     }
 
-    static float BulbShape(Vector2 p)
+    static float ThemeShape(Vector2 p)
     {
-        const float s = 0.05f;
-        float glass = MathF.Abs(Sdf.Circle(p, new Vector2(0.5f, 0.4f), 0.24f)) - s;
-        // Open the bottom of the glass where the base sits.
-        glass = MathF.Max(glass, -Sdf.RoundedBox(p, new Vector2(0.5f, 0.66f), new Vector2(0.1f, 0.06f), 0f));
-        float neck = Sdf.Polyline(p, [new(0.4f, 0.6f), new(0.4f, 0.7f), new(0.6f, 0.7f), new(0.6f, 0.6f)]) - s;
-        float base1 = Sdf.Segment(p, new Vector2(0.41f, 0.8f), new Vector2(0.59f, 0.8f)) - s;
-        float base2 = Sdf.Segment(p, new Vector2(0.45f, 0.9f), new Vector2(0.55f, 0.9f)) - s;
-        float shine = Sdf.Arc(p, new Vector2(0.5f, 0.4f), 0.13f, 190f, 70f) - s * 0.8f;
-        return MathF.Min(MathF.Min(glass, neck), MathF.Min(MathF.Min(base1, base2), shine));
+        var c = new Vector2(0.5f, 0.5f);
+        float ring = MathF.Abs(Sdf.Circle(p, c, 0.33f)) - 0.05f;
+        // The left half of the disc is filled: one theme light, the other dark.
+        float half = MathF.Max(Sdf.Circle(p, c, 0.33f), p.X - 0.5f);
+        return MathF.Min(ring, half);
     }
 
     static Color WallPaint(Vector2 p)

@@ -363,7 +363,7 @@ public sealed class OneLineScene : ISceneDefinition
         var stockLabel = stock.gameObject.AddComponent<HintStockLabel>();
         stockLabel.label = stock;
         var light = Widgets.IconButton(window.transform, "LightButton", IconKind.Star, ButtonStyle.Secondary, 150f, new Vector2(300f, y), Bottom);
-        light.transform.Find("Icon")!.GetComponent<Image>()!.sprite = OneLineArt.Bulb();
+        light.transform.Find("Icon")!.GetComponent<Image>()!.sprite = OneLineArt.ThemeIcon();
         light.gameObject.AddComponent<ColorUI>().type = T.GP_BOTTOM_BUTTON_2;
         light.onClick.AddListener(colors.ChangeColor);
 
