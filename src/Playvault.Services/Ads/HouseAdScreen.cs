@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.UI;
@@ -235,8 +236,8 @@ internal sealed class HouseAdScreen : IScreenLayer, IPointerRaycaster
         // Whole seconds left, without a frame's rounding error showing as an extra second.
         double shown = Math.Ceiling(left - 1e-6);
         string status = s.Kind == "rewarded"
-            ? (s.CountdownDone ? "Reward earned — close when ready" : $"Reward in {shown:0} s")
-            : (s.CountdownDone ? "You can close this ad" : $"Sample ad · {shown:0} s");
+            ? (s.CountdownDone ? "Reward earned — close when ready" : string.Create(CultureInfo.InvariantCulture, $"Reward in {shown:0} s"))
+            : (s.CountdownDone ? "You can close this ad" : string.Create(CultureInfo.InvariantCulture, $"Sample ad · {shown:0} s"));
         DrawTextCentered(b, m, status, 540, card.y + 680, 44, Ink);
         float frac = s.Duration <= 0 ? 1f : (float)Math.Clamp(1 - left / s.Duration, 0, 1);
         var bar = new Rect(96, 1500, 1080 - 192, 24);

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Playvault.Engine;
 using Playvault.Hub;
 using Playvault.Services;
@@ -70,6 +71,7 @@ public class APIManager : MonoBehaviour
 
     public void APIDataCall() => GetAPIData(GlobalVariables.adApiURL, OnGetSucceed, OnGetFailed);
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     public void GetAPIData(string url, Action<string> OnGetDataSucceed, Action<string> OnGetDataFailed)
         => StartCoroutine(GetRequest(url, OnGetDataSucceed, OnGetDataFailed));
 

@@ -10,7 +10,7 @@ namespace Playvault.Tests.Hub;
 public class HubTests
 {
     /// <summary>A game screen with a back button and, optionally, a result panel with its own home button.</summary>
-    static ISceneDefinition FixtureGame(bool withResultPanel) => new SceneDefinition("FixtureGame", _ =>
+    static SceneDefinition FixtureGame(bool withResultPanel) => new SceneDefinition("FixtureGame", _ =>
     {
         var canvas = GameObject.CreateUI("Canvas");
         canvas.AddComponent<Canvas>();

@@ -31,7 +31,7 @@ public class HouseAdsTests
         host.RunFor(ads.LoadLatencySeconds + 0.05);
         Assert.Equal(3, events.Count);
         Assert.Contains("good True", events);
-        Assert.Contains(events, e => e.StartsWith("bad ") && e.Contains("fail-1"));
+        Assert.Contains(events, e => e.StartsWith("bad ", StringComparison.Ordinal) && e.Contains("fail-1", StringComparison.Ordinal));
         Assert.True(good.IsLoaded());
         Assert.False(bad.IsLoaded());
     }
