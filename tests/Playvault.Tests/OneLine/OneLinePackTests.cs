@@ -67,8 +67,9 @@ public class OneLinePackTests
         var (path, outcome, _) = OneLineSolver.For(level).FindPath(level.Start, level.Path);
         Assert.Equal(another, outcome == OneLineSolver.Outcome.Found);
         if (!another) return;
-        Assert.NotEqual(level.Path, path!);
-        Assert.Equal(level.Path.Order(), path!.Order());
+        Assert.NotNull(path);
+        Assert.NotEqual(level.Path, path);
+        Assert.Equal(level.Path.Order(), path.Order());
         Assert.Equal(level.Start, path[0]);
         for (int i = 1; i < path.Length; i++) Assert.True(OneLineLevel.AreNeighbours(path[i - 1], path[i], level.Columns));
     }

@@ -55,7 +55,7 @@ public sealed class OneLineTool : ILevelTool
     }
 
     /// <summary>Writes a pack whole: into a fresh folder beside the old one, which then takes its place.</summary>
-    static void WritePack(string contentDir, string gameName, PackType pack, IReadOnlyList<string> texts)
+    static void WritePack(string contentDir, string gameName, PackType pack, List<string> texts)
     {
         string dir = PackDir(contentDir, gameName, pack);
         string fresh = dir + ".new";

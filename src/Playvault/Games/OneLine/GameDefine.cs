@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Playvault.Engine;
 using Playvault.Engine.UI;
 
@@ -13,7 +14,8 @@ public class GameDefine : MonoBehaviour
     public const int DefaultHintCount = 20;
 
     static readonly HostStatic<GameDefine?> registered = new((GameDefine?)null);
-    static readonly HostStatic<int> stock = new(0);
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
+    static readonly HostStatic<int> _hintCount = new(0);
     static readonly HostStatic<Action?> hintCountChanged = new((Action?)null);
 
     public static GameDefine? instance { get => registered.Value; private set => registered.Value = value; }
@@ -35,11 +37,11 @@ public class GameDefine : MonoBehaviour
     /// </summary>
     public static int hintCount
     {
-        get => stock.Value;
+        get => _hintCount.Value;
         set
         {
             if (value < 0) return;
-            stock.Value = value;
+            _hintCount.Value = value;
             PlayerPrefs.SetInt(HintCountKey, value);
             PlayerPrefs.Save();
             hintCountChanged.Value?.Invoke();

@@ -38,14 +38,16 @@ public static class OneLineArt
     static void Paint(byte[] rgba, int w, int h, Func<Vector2, Color> paint)
     {
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
         {
-            var c = paint(new Vector2((x + 0.5f) / w, (y + 0.5f) / h));
-            int i = (y * w + x) * 4;
-            rgba[i] = c.R8;
-            rgba[i + 1] = c.G8;
-            rgba[i + 2] = c.B8;
-            rgba[i + 3] = c.A8;
+            for (int x = 0; x < w; x++)
+            {
+                var c = paint(new Vector2((x + 0.5f) / w, (y + 0.5f) / h));
+                int i = (y * w + x) * 4;
+                rgba[i] = c.R8;
+                rgba[i + 1] = c.G8;
+                rgba[i + 2] = c.B8;
+                rgba[i + 3] = c.A8;
+            }
         }
     }
 

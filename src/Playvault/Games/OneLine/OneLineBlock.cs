@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.Tweening;
@@ -12,8 +13,12 @@ public class OneLineBlock : MonoBehaviour, IPointerDownHandler, IPointerEnterHan
 {
     public int id;
 
+    // The backing fields keep the names the game's design gives them.
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     bool _isWall;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     bool _isFilled;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     OneLineBlock? _nextBlock;
 
     public SpriteRenderer wallRender = null!;
