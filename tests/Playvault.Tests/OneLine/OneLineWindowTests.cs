@@ -27,6 +27,22 @@ public class OneLineWindowTests
     }
 
     [Fact]
+    public void The_fourth_hub_card_opens_the_puzzle_scene_at_build_index_6()
+    {
+        using var app = new AppHarness().StartToHub();
+        var menu = app.Find<Playvault.Hub.MainMenuScript>();
+        var card = menu.baseTrans.GetChild(3).GetComponent<Playvault.Hub.GameContent>()!;
+        Assert.Equal("OneLine", card.sceneName);
+        Assert.True(card.btn.interactable);
+        int ads = app.InterstitialRequests.Count;
+        app.Host.ClickUI(card.gameObject);
+        app.Host.RunFor(0.5);
+        Assert.Equal(("OneLine", 6), (app.ActiveScene, app.Host.ActiveScene.buildIndex));
+        Assert.Equal([1], app.InterstitialRequests.Skip(ads));
+        Assert.Equal(WindowName.GW_GAME_SELECT, WindowManager.instance!.openingWindow!.name);
+    }
+
+    [Fact]
     public void The_game_buttons_show_the_last_game_first_and_then_the_list_in_order()
     {
         using var run = new OneLineRun();

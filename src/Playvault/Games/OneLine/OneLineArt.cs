@@ -114,11 +114,11 @@ public static class OneLineArt
     static Color WallPaint(Vector2 p)
     {
         float tile = Sdf.RoundedBox(p, new Vector2(0.5f), new Vector2(0.5f), 0.16f);
-        var c = Over(Color.clear, new Color(0f, 0f, 0f, 0.42f), Cover(tile, 118f));
+        var c = Over(Color.clear, new Color(0f, 0f, 0f, 0.58f), Cover(tile, 118f));
         // Grooves at 45°, clipped to the tile.
         float u = (p.X + p.Y) * 4f;
         float groove = (MathF.Abs(u - MathF.Round(u)) - 0.09f) / 4f;
         float inner = Sdf.RoundedBox(p, new Vector2(0.5f), new Vector2(0.4f), 0.1f);
-        return Over(c, new Color(0f, 0f, 0f, 0.35f), Cover(MathF.Max(groove, inner), 118f));
+        return Over(c, new Color(0f, 0f, 0f, 0.5f), Cover(MathF.Max(groove, inner), 118f));
     }
 }

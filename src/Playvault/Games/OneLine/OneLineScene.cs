@@ -235,6 +235,10 @@ public sealed class OneLineScene : ISceneDefinition
             buttons[i] = item;
         }
         select.listGameSelectButtons = [.. buttons];
+
+        var howTo = Widgets.Label(window.transform, "HowToPlay", "Draw one line through every open cell,\nstarting from the ring.", Theme.BodySize, Color.white);
+        howTo.rectTransform().Place(Top, new Vector2(940f, 140f), new Vector2(0f, -TopBarHeight - 200f - count * (size.Y + 50f) - 60f));
+        howTo.gameObject.AddComponent<ColorUI>().type = T.TITLE_TEXT;
         return window;
     }
 
