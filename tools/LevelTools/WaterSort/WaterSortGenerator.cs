@@ -13,7 +13,7 @@ public sealed record GeneratedLevel(Level Level, SolveResult Solution);
 public sealed class WaterSortGenerator(WaterSortSolver solver)
 {
     /// <summary>Candidates tried per shipped level before the pack is given up as impossible to fill.</summary>
-    public const int TriesPerLevel = 60;
+    public const int TriesPerLevel = 200;
 
     public IReadOnlyList<GeneratedLevel> Generate(WaterSortGeneratorSettings settings, int seed, Action<int, int>? progress = null)
     {
