@@ -69,13 +69,13 @@ public class SolverTests
             {
                 if (WaterSortRules.IsWon(s)) return depth;
                 for (int i = 0; i < s.Count; i++)
-                for (int j = 0; j < s.Count; j++)
-                {
-                    if (i == j) continue;
-                    var copy = s.Select(h => h.ToList()).ToList();
-                    if (WaterSortRules.Pour(copy[i], copy[j]) == null) continue;
-                    if (seen.Add(Key(copy))) next.Add(copy);
-                }
+                    for (int j = 0; j < s.Count; j++)
+                    {
+                        if (i == j) continue;
+                        var copy = s.Select(h => h.ToList()).ToList();
+                        if (WaterSortRules.Pour(copy[i], copy[j]) == null) continue;
+                        if (seen.Add(Key(copy))) next.Add(copy);
+                    }
             }
             frontier = next;
         }

@@ -113,7 +113,7 @@ public class WaterSortFlowTests
         Assert.Equal(2, run.App.Store.GetInt("Easy_Level_Complete"));
         Assert.True(run.Host.RunUntil(() => LoadedLevel(run, 3), 3));
 
-        Assert.Equal(0, ResourceManager.GetLevel(GameMode.Easy, 101).map.Count);
+        Assert.Empty(ResourceManager.GetLevel(GameMode.Easy, 101).map);
         Assert.Equal(101, ResourceManager.GetLevel(GameMode.Easy, 101).no);
         Assert.False(ResourceManager.HasLevel(GameMode.Easy, 101));
         run.Play(new LoadGameData(GameMode.Easy, ResourceManager.GetLevel(GameMode.Easy, 101)));

@@ -87,6 +87,7 @@ public class WaterSortPlayTests
             run.Tap(0);
             Assert.False(run.Holders[0].IsPending);
             Assert.True(run.Host.RunUntil(() => run.IsShowing("LevelCompletePanel"), 2));
+            Assert.Equal("Normal · 关卡 1", run.App.Find("LevelCompletePanel").GetComponent<Playvault.Ui.ResultPanel>()!.outcome.text);
             Assert.Equal(3, run.App.InterstitialRequests[^1]);
         }
         finally
@@ -120,7 +121,7 @@ public class WaterSortPlayTests
         Assert.True(p[0].Y > p[4].Y + 2.5f, "the top row stands above the bottom row");
         Assert.True(p[0].X < p[1].X && p[1].X < p[2].X && p[2].X < p[3].X && p[4].X < p[5].X && p[5].X < p[6].X);
         Assert.Equal(0f, (p[1].X + p[2].X) / 2f, 3);
-        Assert.Equal(p[5].X, 0f, 3);
+        Assert.Equal(0f, p[5].X, 3);
         // The camera shows (k + 1) spacings across: five for a top row of four.
         var cam = Camera.main!;
         Assert.Equal(5 * 1.5f, cam.orthographicSize * 2f * cam.aspect, 2);

@@ -24,6 +24,9 @@ public class UIManager : MonoBehaviour
     /// <summary>The burst of stars shown near the top centre on a win.</summary>
     public Transform winEffect = null!;
 
+    /// <summary>The tutorial line, cleared when the level is won so the win effect stands alone.</summary>
+    public GameObject? tutorial;
+
     protected override void OnEnable() => LevelManager.LevelCompleted += OnLevelCompleted;
 
     protected override void OnDisable() => LevelManager.LevelCompleted -= OnLevelCompleted;
@@ -31,6 +34,7 @@ public class UIManager : MonoBehaviour
     void OnLevelCompleted()
     {
         if (pausePanel.IsShowing) pausePanel.HideNow();
+        if (tutorial != null) tutorial.SetActive(false);
         StartCoroutine(ShowLevelComplete());
     }
 
@@ -40,7 +44,7 @@ public class UIManager : MonoBehaviour
         PlayWinEffect();
         yield return new WaitForSeconds(0.5f);
         var lm = LevelManager.instance;
-        string outcome = lm == null ? "" : string.Format(CultureInfo.InvariantCulture, "{0} · " + GamePlayPanel.LevelLabelFormat, lm.GameMode, lm.Level.no);
+        string outcome = lm == null ? "" : lm.GameMode + " · " + string.Format(CultureInfo.InvariantCulture, GamePlayPanel.LevelLabelFormat, lm.Level.no);
         levelCompletePanel.Show(outcomeText: outcome);
         AdManager.instance.ShowInterstitialAds(3);
     }

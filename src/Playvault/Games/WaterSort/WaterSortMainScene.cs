@@ -147,11 +147,12 @@ public sealed class WaterSortMainScene : ISceneDefinition
         counter.color = Theme.TextMuted;
         panel.modeText = counter;
 
-        var tutorial = Widgets.Label(panelGo.transform, "TutorialText", "Tap a glass to lift it, then tap another glass to pour into it.",
+        var tutorial = Widgets.Label(panelGo.transform, "TutorialText", "Tap a glass to lift it, then tap another to pour.",
             Theme.BodySize, Theme.TextOnDark);
         tutorial.rectTransform().Place(new Vector2(0.5f, 1f), new Vector2(960f, 140f), new Vector2(0f, -300f));
         tutorial.horizontalOverflow = HorizontalWrapMode.Wrap;
         panel.tutorial = tutorial.gameObject;
+        ui.tutorial = tutorial.gameObject;
 
         float y = Theme.BannerReserve + 30f + Theme.MinButtonHeight / 2f;
         var undo = Widgets.IconButton(panelGo.transform, "UndoButton", IconKind.Undo, ButtonStyle.Secondary, Theme.MinButtonHeight,
