@@ -25,8 +25,6 @@ public sealed class BounceRun : IDisposable
         AppSettings.ConfigUrl = "";
         AppSettings.ProbeUrl = "";
         Host = new HeadlessHost(seed);
-        // The scenes take their clips from the sound bank, which the app fills when it assembles its scene list.
-        BuildSettings.RegisterSounds();
         Services = PlayServices.InstallRecording(Host.Context);
         Host.Start(Scenes(), 0);
         Host.LoadSceneNow("BounceShooter");

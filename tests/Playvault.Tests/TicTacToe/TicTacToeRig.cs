@@ -29,8 +29,6 @@ sealed class TicTacToeRig : IDisposable
     public TicTacToeRig(int seed = 1, Action? beforeStart = null)
     {
         Host = new HeadlessHost(seed);
-        // The scenes take their clips from the sound bank, which the app fills when it assembles its scene list.
-        BuildSettings.RegisterSounds();
         Services = PlayServices.InstallRecording(Host.Context);
         beforeStart?.Invoke();
         Host.Start(new ISceneDefinition[]

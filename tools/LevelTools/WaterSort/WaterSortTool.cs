@@ -88,7 +88,7 @@ public sealed class WaterSortTool : ILevelTool
     }
 
     /// <summary>The shortest win across a pack, ten levels a bar.</summary>
-    static void Chart(TextWriter output, GameMode mode, IReadOnlyList<SolveResult> results)
+    static void Chart(TextWriter output, GameMode mode, List<SolveResult> results)
     {
         output.WriteLine($"{mode}: shortest win in pours (mean of each ten levels), states searched in brackets");
         for (int start = 0; start < results.Count; start += 10)

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Playvault.Engine;
 using Playvault.Engine.UI;
 using Playvault.Hub;
@@ -13,6 +14,11 @@ public class GamePlayPanel : MonoBehaviour
 {
     public const string LevelLabelFormat = "关卡 {0}";
 
+    static readonly CompositeFormat levelLabel = CompositeFormat.Parse(LevelLabelFormat);
+
+    /// <summary>The level label of a level number.</summary>
+    public static string LevelLabel(int no) => string.Format(CultureInfo.InvariantCulture, levelLabel, no);
+
     public Text levelText = null!;
     public Text modeText = null!;
     public GameObject tutorial = null!;
@@ -22,7 +28,7 @@ public class GamePlayPanel : MonoBehaviour
     {
         var lm = LevelManager.instance;
         int no = lm?.Level.no ?? 1;
-        levelText.text = string.Format(CultureInfo.InvariantCulture, LevelLabelFormat, no);
+        levelText.text = LevelLabel(no);
         modeText.text = (lm?.GameMode ?? GameMode.Easy).ToString();
         tutorial.SetActive(no == 1 && lm is { _holders.Count: > 0 });
     }

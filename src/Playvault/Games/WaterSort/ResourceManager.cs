@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Text;
 using Playvault.Engine;
 
 namespace Playvault.Games.WaterSort;
@@ -14,6 +15,8 @@ public class ResourceManager : MonoBehaviour
     public const string Folder = "WaterSort";
 
     public const string CompletedKeyFormat = "{0}_Level_Complete";
+
+    static readonly CompositeFormat completedKey = CompositeFormat.Parse(CompletedKeyFormat);
 
     sealed class Packs
     {
@@ -84,7 +87,7 @@ public class ResourceManager : MonoBehaviour
 
     public static bool HasLevel(GameMode mode, int no) => no <= GetLevels(mode).Count;
 
-    public static string CompletedKey(GameMode mode) => string.Format(CultureInfo.InvariantCulture, CompletedKeyFormat, mode);
+    public static string CompletedKey(GameMode mode) => string.Format(CultureInfo.InvariantCulture, completedKey, mode);
 
     /// <summary>The highest completed level of a difficulty; a damaged stored value reads as none completed.</summary>
     public static int GetCompletedLevel(GameMode mode)

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Playvault.Engine;
 using Playvault.Engine.Tweening;
 using Playvault.Hub;
@@ -44,7 +43,7 @@ public class UIManager : MonoBehaviour
         PlayWinEffect();
         yield return new WaitForSeconds(0.5f);
         var lm = LevelManager.instance;
-        string outcome = lm == null ? "" : lm.GameMode + " · " + string.Format(CultureInfo.InvariantCulture, GamePlayPanel.LevelLabelFormat, lm.Level.no);
+        string outcome = lm == null ? "" : lm.GameMode + " · " + GamePlayPanel.LevelLabel(lm.Level.no);
         levelCompletePanel.Show(outcomeText: outcome);
         AdManager.instance.ShowInterstitialAds(3);
     }

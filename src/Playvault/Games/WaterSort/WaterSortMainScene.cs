@@ -166,7 +166,7 @@ public sealed class WaterSortMainScene : ISceneDefinition
         skip.onClick.AddListener(panel.OnSkipButton);
     }
 
-    static Transform BuildWinEffect(Transform canvas)
+    static RectTransform BuildWinEffect(Transform canvas)
     {
         var root = UIFactory.CreateRect("WinEffect", canvas, new Vector2(800f, 200f));
         root.Place(new Vector2(0.5f, 1f), new Vector2(800f, 200f), new Vector2(0f, -420f));
