@@ -174,6 +174,7 @@ public class WaterSortPlayTests
         run.Play(GameMode.Normal, 5, "0 1 2 3", "3 2 1 0", "1 3 0 2", "2 0 3 1", "", "");
         var start = run.Board;
         var units = run.UnitsByColour();
+        int objects = EngineObject.FindObjectsOfType<Transform>(includeInactive: true).Length;
         for (int i = 0; i < 120; i++)
         {
             run.Tap(rng.Next(run.Holders.Count));
@@ -192,6 +193,8 @@ public class WaterSortPlayTests
             Assert.Equal(units, run.UnitsByColour());
         }
         Assert.Equal(start, run.Board);
+        run.Host.Step();
+        Assert.Equal(objects, EngineObject.FindObjectsOfType<Transform>(includeInactive: true).Length);
         Assert.DoesNotContain(run.Host.LogLines.Lines, l => l.level == LogLevel.Error);
     }
 }

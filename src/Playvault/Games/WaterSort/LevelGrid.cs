@@ -52,7 +52,11 @@ public class LevelGrid : MonoBehaviour
             bool done = completed >= no;
             bool locked = completed + 1 < no;
             button.image!.color = done ? CompletedColor : locked ? LockedColor : OpenColor;
-            go.transform.Find("Number")!.GetComponent<Text>()!.text = no.ToString(CultureInfo.InvariantCulture);
+            var number = go.transform.Find("Number")!.GetComponent<Text>()!;
+            number.text = no.ToString(CultureInfo.InvariantCulture);
+            // The green of a completed tile is a light face: its number and mark are dark.
+            number.color = done ? Theme.TextOnPanel : Theme.TextOnDark;
+            go.transform.Find("Done")!.GetComponent<Image>()!.color = done ? Theme.TextOnPanel : Color.white;
             go.transform.Find("Number")!.gameObject.SetActive(!locked);
             go.transform.Find("Done")!.gameObject.SetActive(done);
             go.transform.Find("Lock")!.gameObject.SetActive(locked);

@@ -97,7 +97,10 @@ public sealed class WaterSortMenuScene : ISceneDefinition
             button.onClick.AddListener(() => menu.OnClickDifficulty(mode));
             var label = (RectTransform)button.transform.Find("Label")!;
             label.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 90f), new Vector2(0f, 22f));
-            progress[i] = Widgets.Label(button.transform, "Progress", "", Theme.SmallSize, Theme.TextOnDark, bold: true);
+            // Green is a light face: the Easy button's texts are dark.
+            var textColor = modes[i].style == ButtonStyle.Success ? Theme.TextOnPanel : Theme.TextOnDark;
+            label.GetComponent<Text>()!.color = textColor;
+            progress[i] = Widgets.Label(button.transform, "Progress", "", Theme.SmallSize, textColor, bold: true);
             progress[i].rectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 50f), new Vector2(0f, -48f));
         }
         menu.progressTexts = progress;
