@@ -169,7 +169,7 @@ public sealed class WaterSortMainScene : ISceneDefinition
     static RectTransform BuildWinEffect(Transform canvas)
     {
         var root = UIFactory.CreateRect("WinEffect", canvas, new Vector2(800f, 200f));
-        root.Place(new Vector2(0.5f, 1f), new Vector2(800f, 200f), new Vector2(0f, -420f));
+        root.Place(new Vector2(0.5f, 1f), new Vector2(800f, 200f), new Vector2(0f, -330f));
         Color[] colors = [Theme.Pieces[2], Theme.Pieces[1], Theme.Pieces[7], Theme.Pieces[4], Theme.Pieces[3]];
         for (int i = 0; i < colors.Length; i++)
         {
