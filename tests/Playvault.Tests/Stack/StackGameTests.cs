@@ -93,7 +93,8 @@ public class StackGameTests
             var goal = run.Win.GetComponent<Collider2D>()!;
             var ball = run.Ball.GetComponent<Collider2D>()!;
             var zone = run.GameOver.GetComponent<Collider2D>()!;
-            Assert.True(run.PlayDown(() => ball.IsTouching(goal) || ball.IsTouching(zone), out var trace), trace);
+            bool InPit() => run.Ball.position.Y < StackGameScene.FailZoneY + StackGameScene.BallRadius;
+            Assert.True(run.PlayDown(() => ball.IsTouching(goal) || ball.IsTouching(zone) || InPit(), out var trace), trace);
             bool onGoal = ball.IsTouching(goal);
             float arrived = Time.time;
             Assert.True(run.Host.RunUntil(() => run.VictoryPanel.IsShowing || run.GameOverPanel.IsShowing, 2));

@@ -146,8 +146,8 @@ public sealed class StackGameScene : ISceneDefinition
         ball.transform.position = new Vector3(BallStart, 0f);
         var rb = ball.AddComponent<Rigidbody2D>();
         rb.gravityScale = 2f;
-        rb.angularDrag = 1f;
-        rb.drag = 0.1f;
+        rb.angularDrag = 2f;
+        rb.drag = 0.3f;
         rb.collisionDetectionMode = CollisionDetectionMode2D.Continuous;
         var circle = ball.AddComponent<CircleCollider2D>();
         circle.radius = BallRadius;
