@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Games.Knife;
@@ -14,7 +15,7 @@ public class KnifeGameTests
         Assert.Equal([1], run.App.InterstitialRequests);
         Assert.Equal("关卡 : 1", run.Health.levelCounterText.text);
         Assert.InRange(run.Health.health, 8, 12);
-        Assert.Equal(run.Health.health.ToString(), run.Health._knifeCount.text);
+        Assert.Equal(run.Health.health.ToString(CultureInfo.InvariantCulture), run.Health._knifeCount.text);
         var knife = Assert.Single(run.Knives);
         Assert.Equal(App(run).Find("Spawn").transform.position, knife.transform.position);
         Assert.False(knife.moving);
@@ -103,7 +104,7 @@ public class KnifeGameTests
         for (int hit = 1; hit <= 8; hit++)
         {
             Assert.True(run.ThrowWhenClear(), $"hit {hit} missed");
-            Assert.Equal((8 - hit).ToString(), run.Health._knifeCount.text);
+            Assert.Equal((8 - hit).ToString(CultureInfo.InvariantCulture), run.Health._knifeCount.text);
             Assert.Equal(hit < 8, run.Current != null);
         }
         run.Host.Step(3);

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.UI;
@@ -170,7 +171,7 @@ public class StackGameTests
         {
             run.PlaceBall(stars[i].transform.position.XY());
             run.Host.Step(2);
-            Assert.Equal((i + 1).ToString(), run.Player._starCountText.text);
+            Assert.Equal((i + 1).ToString(CultureInfo.InvariantCulture), run.Player._starCountText.text);
             Assert.False(stars[i].activeSelf);
             Assert.True(stars[i].IsAlive, "a collected star is hidden, not destroyed");
             Assert.True(effect.isPlaying);

@@ -157,23 +157,25 @@ public static class StackPieces
     {
         var piece = GameObject.CreateTemplate($"Piece{index}");
         for (int row = 0; row < Rows; row++)
-        for (int column = 0; column < Columns; column++)
         {
-            char cell = layout[column, row];
-            if (cell == '.') continue;
-            var centre = CellCentre(column, row);
-            var palette = (row + index * 2) % StackLook.BlockColors.Length;
-            GameObject made = cell switch
+            for (int column = 0; column < Columns; column++)
             {
-                'B' => Block(piece.transform, parts, palette),
-                'R' or 'L' => RampBlock(piece.transform, parts, palette, RampSlice(layout, column, row)),
-                '\\' or '/' => SteelRamp(piece.transform, parts, RampSlice(layout, column, row)),
-                '#' => Steel(piece.transform, parts),
-                '*' => Star(piece.transform),
-                _ => throw new ArgumentException($"piece '{layout.Name}' has an unknown cell '{cell}' at column {column}, row {row}"),
-            };
-            made.name = $"{made.name} {column},{row}";
-            made.transform.localPosition = new Vector3(centre, 0f);
+                char cell = layout[column, row];
+                if (cell == '.') continue;
+                var centre = CellCentre(column, row);
+                var palette = (row + index * 2) % StackLook.BlockColors.Length;
+                GameObject made = cell switch
+                {
+                    'B' => Block(piece.transform, parts, palette),
+                    'R' or 'L' => RampBlock(piece.transform, parts, palette, RampSlice(layout, column, row)),
+                    '\\' or '/' => SteelRamp(piece.transform, parts, RampSlice(layout, column, row)),
+                    '#' => Steel(piece.transform, parts),
+                    '*' => Star(piece.transform),
+                    _ => throw new ArgumentException($"piece '{layout.Name}' has an unknown cell '{cell}' at column {column}, row {row}"),
+                };
+                made.name = $"{made.name} {column},{row}";
+                made.transform.localPosition = new Vector3(centre, 0f);
+            }
         }
         return piece;
     }
