@@ -60,6 +60,25 @@ public class StackGameTests
     }
 
     [Fact]
+    public void Steel_only_shivers_when_tapped()
+    {
+        using var run = new StackRun();
+        int walls = StackPieces.All.ToList().FindIndex(p => p.Name == "Walls");
+        var piece = EngineObject.Instantiate(run.Generator.levels[walls], new Vector3(0f, -20f, 0f), Quaternion.Identity);
+        run.Host.Step();
+        var steel = piece.GetComponentsInChildren<SteelKnock>().First(s => s.name.StartsWith("Steel ", StringComparison.Ordinal));
+        var home = steel.transform.position;
+        Camera.main!.transform.position = new Vector3(0f, -20f, -10f);
+        run.Host.ClickWorld(home.XY());
+        run.Host.Step(3);
+        Assert.NotEqual(home, steel.transform.position);
+        run.Host.RunFor(0.4);
+        Assert.Equal(home, steel.transform.position);
+        Assert.True(steel.gameObject.IsAlive);
+        Assert.Equal(0, run.Audio.Count("blockClick"));
+    }
+
+    [Fact]
     public void A_bump_on_something_solid_thuds_and_shakes_the_camera_after_a_tenth_of_a_second()
     {
         using var run = new StackRun();

@@ -30,13 +30,14 @@ public class StackPieceTests
     }
 
     [Theory]
-    [InlineData("RRRR", 0, 0.4f, 0.275f)]   // a run of four rolling right: from the row's top down to the lip
-    [InlineData("RRRR", 3, 0.025f, -0.1f)]
-    [InlineData("LL..", 0, -0.1f, 0.15f)]
-    [InlineData("LL..", 1, 0.15f, 0.4f)]
-    [InlineData("./\\.", 1, -0.1f, 0.4f)]  // a roof: its two slices meet at the top
-    [InlineData("./\\.", 2, 0.4f, -0.1f)]
-    public void A_ramp_slice_follows_one_slope_along_its_run(string row, int column, float leftTop, float rightTop)
+    [InlineData("RRRR", 0, 0.4f, 0.275f, 0f, 0.03f)]   // a run of four rolling right: from the row's top down to the lip
+    [InlineData("RRRR", 3, 0.025f, -0.1f, 0.03f, 0f)]
+    [InlineData("LL..", 0, -0.1f, 0.15f, 0f, 0.03f)]
+    [InlineData("LL..", 1, 0.15f, 0.4f, 0.03f, 0f)]
+    [InlineData("./\\.", 1, -0.1f, 0.4f, 0f, 0f)]  // a roof: its two slices meet at the top, each ending there
+    [InlineData("./\\.", 2, 0.4f, -0.1f, 0f, 0f)]
+    public void A_ramp_slice_follows_one_slope_along_its_run_and_reaches_over_its_neighbours_in_it(string row, int column, float leftTop, float rightTop,
+        float reachLeft, float reachRight)
     {
         var layout = new StackPieceLayout("test", [(row + "........")[..StackPieces.Columns], "............", "............", "............", "............"]);
         var outline = StackPieces.RampSlice(layout, column, 0);
@@ -46,8 +47,8 @@ public class StackPieceTests
         float SlopeAt(float x) => leftTop + (rightTop - leftTop) * (x + 0.4f) / 0.8f;
         Assert.Equal(SlopeAt(outline[2].X), outline[2].Y, 3);
         Assert.Equal(SlopeAt(outline[3].X), outline[3].Y, 3);
-        Assert.InRange(outline[2].X, 0.4f, 0.4f + StackPieces.SeamOverlap);
-        Assert.InRange(outline[3].X, -0.4f - StackPieces.SeamOverlap, -0.4f);
+        Assert.Equal(0.4f + reachRight, outline[2].X, 4);
+        Assert.Equal(-0.4f - reachLeft, outline[3].X, 4);
     }
 
     /// <summary>

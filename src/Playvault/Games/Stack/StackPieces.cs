@@ -225,6 +225,7 @@ public static class StackPieces
         var polygon = ramp.AddComponent<PolygonCollider2D>();
         polygon.points = outline;
         polygon.sharedMaterial = parts.surface;
+        ramp.AddComponent<SteelKnock>();
         return ramp;
     }
 
@@ -239,6 +240,7 @@ public static class StackPieces
         var box = steel.AddComponent<BoxCollider2D>();
         box.size = new Vector2(Cell, Cell);
         box.sharedMaterial = parts.surface;
+        steel.AddComponent<SteelKnock>();
         return steel;
     }
 
