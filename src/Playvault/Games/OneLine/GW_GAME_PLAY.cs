@@ -96,6 +96,8 @@ public class GW_GAME_PLAY : MonoBehaviour
         MainSoundManager.Instance.OnButtonClickSound();
         // A hint is for a level in play: once it is won (or a popup is up) none is taken.
         if (GameManager.gameState != GameState.PLAYING) return;
+        // The authoring grid has no solution to show.
+        if (OneLineGameplayControl.instance is { isLevelEditor: true }) return;
         popupHint.Show();
     }
 }

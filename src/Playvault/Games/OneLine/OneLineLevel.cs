@@ -28,8 +28,6 @@ public sealed class OneLineLevel
         Path = path;
     }
 
-    public bool IsWall(int cell) => !Path.Contains(cell);
-
     public static bool AreNeighbours(int a, int b, int columns)
     {
         int ca = a % columns, ra = a / columns, cb = b % columns, rb = b / columns;
