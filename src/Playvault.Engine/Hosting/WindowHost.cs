@@ -120,6 +120,11 @@ public sealed class WindowHost : GameHost
 
     void PollWindowState()
     {
+        if (Context.BackgroundRequested)
+        {
+            Context.BackgroundRequested = false;
+            Raylib.MinimizeWindow();
+        }
         bool f = Raylib.IsWindowFocused();
         if (f != focused) { focused = f; SetFocus(f); }
         bool m = Raylib.IsWindowMinimized();
