@@ -54,7 +54,7 @@ public static class BlockPuzzleContent
         };
     }
 
-    static int ClassicWeight(int size) => size switch { 1 => 2, 2 => 3, 3 => 3, 4 => 2, _ => 2 };
+    static int ClassicWeight(int size) => size switch { 1 => 2, 2 => 3, 3 => 3, 4 => 1, _ => 2 };
 
     static GameModeSettings Mode(BoardSize size, float block, float space) => new()
     {
@@ -73,9 +73,11 @@ public static class BlockPuzzleContent
 
     static bool IsStraight(string[] rows) => rows.Length == 1 && rows[0].All(c => c == 'X');
 
+    /// <summary>The big corner: a 3 × 3 grid of five cells along one full edge row and one full edge column.</summary>
     static bool IsBigCorner(string[] rows)
         => rows.Length == 3 && rows[0].Length == 3 && string.Concat(rows).Count(c => c == 'X') == 5
-           && rows.All(r => r[0] == 'X') && rows[2] == "XXX";
+           && (rows[0] == "XXX" || rows[2] == "XXX")
+           && (rows.All(r => r[0] == 'X') || rows.All(r => r[2] == 'X'));
 
     /// <summary>
     /// Every shape of 1 to <paramref name="maxCells"/> edge-joined cells, counted once for all its turns

@@ -30,8 +30,6 @@ public sealed class BlockPuzzleScene : ISceneDefinition
         SceneParts.SceneHooks();
         var canvas = Widgets.Canvas("BlockPuzzleCanvas");
         var root = canvas.transform;
-        // Built switched off, so every behaviour wakes with its references in place, in hierarchy order.
-        canvas.gameObject.SetActive(false);
         Widgets.Background(root);
 
         var managers = GameObject.CreateUI("Managers", root);
@@ -73,8 +71,7 @@ public sealed class BlockPuzzleScene : ISceneDefinition
         ui.RuntimeEffectSpawnParent = effects.transform;
         EngineContext.Current.Assets.Register(RewardAnimation.ResourceName, BuildRewardTemplate());
 
-        canvas.gameObject.SetActive(true);
-        // Every screen starts hidden; the controller shows the home screen when it starts.
+        // Every screen starts hidden and wakes when first shown; the controller shows the home screen.
         foreach (Transform screen in st) screen.gameObject.SetActive(false);
     }
 
@@ -268,7 +265,7 @@ public sealed class BlockPuzzleScene : ISceneDefinition
         home.btnTimed = TaggedButton(t, "TimedButton", "txtTimed", ButtonStyle.Secondary, size, new Vector2(225f, -200f));
         home.btnBlast = TaggedButton(t, "BlastButton", "txtBlast", ButtonStyle.Secondary, size, new Vector2(-225f, -380f));
         home.btnAdvance = TaggedButton(t, "AdvanceButton", "txtAdvance", ButtonStyle.Secondary, size, new Vector2(225f, -380f));
-        home.btnSettings = Widgets.IconButton(t, "SettingsButton", IconKind.Settings, ButtonStyle.Light, 140f, new Vector2(0f, -600f));
+        home.btnSettings = Widgets.IconButton(t, "SettingsButton", IconKind.Settings, ButtonStyle.Secondary, 140f, new Vector2(0f, -600f));
         return screen;
     }
 

@@ -13,7 +13,7 @@ public class HomeScreen : MonoBehaviour
 
     protected override void Awake()
     {
-        var settings = GamePlayUI.instance.gamePlaySettings;
+        var settings = UIController.instance.gameScreen.gamePlaySettings;
         foreach (var (button, mode) in Modes())
         {
             button.gameObject.SetActive(settings.GetModeSettings(mode).modeEnabled);

@@ -10,7 +10,7 @@ public class SelectMode : MonoBehaviour
 
     protected override void Awake()
     {
-        var settings = GamePlayUI.instance.gamePlaySettings;
+        var settings = UIController.instance.gameScreen.gamePlaySettings;
         foreach (var (button, mode) in new[] { (btnClassic, GameMode.Classic), (btnTimed, GameMode.Timed), (btnBlast, GameMode.Blast), (btnAdvance, GameMode.Advance) })
         {
             button.gameObject.SetActive(settings.GetModeSettings(mode).modeEnabled);
