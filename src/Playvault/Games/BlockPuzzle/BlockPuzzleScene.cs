@@ -321,10 +321,10 @@ public sealed class BlockPuzzleScene : ISceneDefinition
         var p = panel.transform;
         var mode = root.AddComponent<SelectMode>();
         var size = new Vector2(640f, 150f);
-        mode.btnClassic = TaggedButton(p, "ClassicButton", "txtClassic", ButtonStyle.Primary, size, new Vector2(0f, 220f));
-        mode.btnTimed = TaggedButton(p, "TimedButton", "txtTimed", ButtonStyle.Primary, size, new Vector2(0f, 40f));
-        mode.btnBlast = TaggedButton(p, "BlastButton", "txtBlast", ButtonStyle.Primary, size, new Vector2(0f, -140f));
-        mode.btnAdvance = TaggedButton(p, "AdvanceButton", "txtAdvance", ButtonStyle.Primary, size, new Vector2(0f, -320f));
+        mode.btnClassic = TaggedButton(p, "ModeClassicButton", "txtClassic", ButtonStyle.Primary, size, new Vector2(0f, 220f));
+        mode.btnTimed = TaggedButton(p, "ModeTimedButton", "txtTimed", ButtonStyle.Primary, size, new Vector2(0f, 40f));
+        mode.btnBlast = TaggedButton(p, "ModeBlastButton", "txtBlast", ButtonStyle.Primary, size, new Vector2(0f, -140f));
+        mode.btnAdvance = TaggedButton(p, "ModeAdvanceButton", "txtAdvance", ButtonStyle.Primary, size, new Vector2(0f, -320f));
         mode.btnClose = close;
         return root;
     }
