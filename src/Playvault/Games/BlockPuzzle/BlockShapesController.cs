@@ -53,7 +53,10 @@ public class BlockShapesController : MonoBehaviour
             var info = Game.gamePlaySettings.FindInfo(saved.shapeName, saved.isAdvanceShape)!;
             Spawn(shapeContainers[i], new ShapeDeck.Entry(saved.shapeName, info.blockSpriteTag, saved.isAdvanceShape), saved.shapeRotation, slideIn: false);
         }
-        CheckBlockShapeCanPlaced();
+        // A game saved just before its end may come back with nothing that fits (or an empty tray): it
+        // ends as it would have, instead of waiting for a move that cannot be made.
+        if (shapeContainers.All(c => c.IsEmpty)) Invoke(UpdateShapeContainers, 0.1f);
+        else if (!CheckBlockShapeCanPlaced()) Invoke(CheckAllShapesCanbePlaced, 0.5f);
     }
 
     /// <summary>Deals the next shape into an empty container; it slides in from the right.</summary>
