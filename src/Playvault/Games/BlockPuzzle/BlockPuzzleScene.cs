@@ -257,7 +257,7 @@ public sealed class BlockPuzzleScene : ISceneDefinition
         var t = screen.transform;
         var home = screen.AddComponent<HomeScreen>();
         home.btnHub = Widgets.IconButton(t, "HubButton", IconKind.Home, ButtonStyle.Secondary, 140f, new Vector2(Theme.SafeMargin + 70f, -110f), TopLeft);
-        Tagged(t, "Title", "txtTitle", Theme.TitleSize, Theme.TextOnDark, new Vector2(0.5f, 1f), new Vector2(960f, 140f), new Vector2(0f, -330f), bold: true);
+        Tagged(t, "HomeTitle", "txtTitle", Theme.TitleSize, Theme.TextOnDark, new Vector2(0.5f, 1f), new Vector2(960f, 140f), new Vector2(0f, -330f), bold: true);
         BuildLogo(t, new Vector2(0f, 390f));
         home.btnPlay = TaggedButton(t, "PlayButton", "txtPlay", ButtonStyle.Primary, new Vector2(560f, 170f), new Vector2(0f, 20f));
         var size = new Vector2(420f, 150f);
