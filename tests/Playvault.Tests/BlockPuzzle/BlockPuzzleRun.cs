@@ -144,32 +144,42 @@ public sealed class BlockPuzzleRun : IDisposable
 
     /// <summary>
     /// Plays one move like a careful player: the first shape (in tray order) with a place to go, at the
-    /// place that completes the most lines (the first such in reading order). False if nothing fits.
+    /// place that completes the most lines (the first such in reading order). Where the mode turns
+    /// shapes, a shape that fits only turned is first turned by quick taps. False if nothing fits.
     /// </summary>
     public bool PlayBestMove()
     {
         var grid = Board.GetGrid();
+        bool turning = Game.currentModeSettings.allowRotation;
         for (int i = 0; i < Tray.shapeContainers.Length; i++)
         {
             var shape = ShapeIn(i);
             if (shape == null) continue;
-            var offsets = shape.pattern.Offsets(ShapePattern.QuarterTurns(shape.Angle));
-            (int r, int c, int lines)? best = null;
-            for (int r = 0; r < grid.Size; r++)
-                for (int c = 0; c < grid.Size; c++)
-                {
-                    if (!grid[r, c] || !FitRules.FitsAt(grid, offsets, r, c)) continue;
-                    var cells = offsets.Select(o => new GridCell(r + o.Row, c + o.Column)).ToList();
-                    var (rows, cols) = LineRules.CompletedLines(grid, cells);
-                    if (best == null || rows.Count + cols.Count > best.Value.lines) best = (r, c, rows.Count + cols.Count);
-                }
-            if (best is { } b)
+            for (int taps = 0; taps < (turning ? 4 : 1); taps++)
             {
+                // Each tap turns a quarter clockwise: three counter-clockwise quarters.
+                int q = ShapePattern.QuarterTurns(shape.Angle) + 3 * taps;
+                if (BestSpot(grid, shape.pattern.Offsets(q)) is not { } b) continue;
+                for (int t = 0; t < taps; t++) { Tap(i); Host.RunFor(0.35); }
                 Place(i, b.r, b.c);
                 return true;
             }
         }
         return false;
+    }
+
+    static (int r, int c)? BestSpot(BoardGrid grid, IReadOnlyList<GridCell> offsets)
+    {
+        (int r, int c, int lines)? best = null;
+        for (int r = 0; r < grid.Size; r++)
+            for (int c = 0; c < grid.Size; c++)
+            {
+                if (!grid[r, c] || !FitRules.FitsAt(grid, offsets, r, c)) continue;
+                var cells = offsets.Select(o => new GridCell(r + o.Row, c + o.Column)).ToList();
+                var (rows, cols) = LineRules.CompletedLines(grid, cells);
+                if (best == null || rows.Count + cols.Count > best.Value.lines) best = (r, c, rows.Count + cols.Count);
+            }
+        return best is { } b ? (b.r, b.c) : null;
     }
 
     public void Back()

@@ -105,7 +105,7 @@ public sealed class BlockPuzzleScene : ISceneDefinition
         var (root, panel) = Widgets.Popup(parent, name, size);
         root.SetActive(true);
         Tagged(panel.transform, "Heading", headingTag, Theme.HeadingSize, Theme.TextOnPanel, new Vector2(0.5f, 1f), new Vector2(size.X - 240f, 120f), new Vector2(0f, -90f), bold: true);
-        var close = Widgets.IconButton(panel.transform, "CloseButton", IconKind.Close, ButtonStyle.Danger, 110f, new Vector2(-75f, -75f), TopRight);
+        var close = Widgets.IconButton(panel.transform, name + "CloseButton", IconKind.Close, ButtonStyle.Danger, 110f, new Vector2(-75f, -75f), TopRight);
         return (root, panel, close);
     }
 
@@ -501,7 +501,7 @@ public sealed class BlockPuzzleScene : ISceneDefinition
         screen.txtConfirm = screen.btnConfirm.transform.Find("Label")!.GetComponent<Text>()!;
         screen.txtPositive = screen.btnPositive.transform.Find("Label")!.GetComponent<Text>()!;
         screen.txtNegative = screen.btnNegative.transform.Find("Label")!.GetComponent<Text>()!;
-        screen.btnClose = Widgets.IconButton(p, "CloseButton", IconKind.Close, ButtonStyle.Danger, 110f, new Vector2(-75f, -75f), TopRight);
+        screen.btnClose = Widgets.IconButton(p, "CommonMessageCloseButton", IconKind.Close, ButtonStyle.Danger, 110f, new Vector2(-75f, -75f), TopRight);
         return screen;
     }
 
