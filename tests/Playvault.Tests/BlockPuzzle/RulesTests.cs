@@ -1,3 +1,4 @@
+using System.Globalization;
 using Playvault.Games.BlockPuzzle;
 
 namespace Playvault.Tests.BlockPuzzle;
@@ -27,7 +28,7 @@ public class RulesTests
     [InlineData(new[] { "X...", "X...", "X...", "...." }, "3,0;3,1;3,2;3,3", "3", "0")]
     public void Lines_a_placement_completes(string[] board, string targets, string rows, string columns)
     {
-        var cells = targets.Split(';').Select(t => t.Split(',')).Select(p => new GridCell(int.Parse(p[0]), int.Parse(p[1]))).ToList();
+        var cells = targets.Split(';').Select(t => t.Split(',')).Select(p => new GridCell(int.Parse(p[0], CultureInfo.InvariantCulture), int.Parse(p[1], CultureInfo.InvariantCulture))).ToList();
         var (r, c) = LineRules.CompletedLines(BoardGrid.FromRows(board), cells);
         Assert.Equal(rows, string.Join(",", r.Order()));
         Assert.Equal(columns, string.Join(",", c.Order()));
@@ -38,7 +39,7 @@ public class RulesTests
     [InlineData(7, "3+4 2+5 1+6 0+-")]
     [InlineData(1, "0+-")]
     public void Lines_clear_in_pairs_from_the_middle_outwards(int n, string steps)
-        => Assert.Equal(steps, string.Join(" ", LineRules.ClearingSteps(n).Select(s => $"{s.left?.ToString() ?? "-"}+{s.right?.ToString() ?? "-"}")));
+        => Assert.Equal(steps, string.Join(" ", LineRules.ClearingSteps(n).Select(s => $"{s.left?.ToString(CultureInfo.InvariantCulture) ?? "-"}+{s.right?.ToString(CultureInfo.InvariantCulture) ?? "-"}")));
 
     static ShapePattern Shape(params string[] rows) => ShapePattern.Parse(new ShapeTemplateInfo { name = "t", cells = rows }, out _)!;
 

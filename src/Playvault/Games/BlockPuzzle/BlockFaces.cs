@@ -121,15 +121,15 @@ public static class BlockFaces
     static void Fill(byte[] buf, int w, int h, Func<Vector2, Color> shade)
     {
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-        {
-            var c = shade(new Vector2(x + 0.5f, y + 0.5f));
-            int i = (y * w + x) * 4;
-            buf[i] = c.R8;
-            buf[i + 1] = c.G8;
-            buf[i + 2] = c.B8;
-            buf[i + 3] = c.A8;
-        }
+            for (int x = 0; x < w; x++)
+            {
+                var c = shade(new Vector2(x + 0.5f, y + 0.5f));
+                int i = (y * w + x) * 4;
+                buf[i] = c.R8;
+                buf[i + 1] = c.G8;
+                buf[i + 2] = c.B8;
+                buf[i + 3] = c.A8;
+            }
     }
 
     static Color Over(Color under, Color over, float amount)

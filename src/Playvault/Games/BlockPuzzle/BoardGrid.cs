@@ -12,7 +12,7 @@ public sealed class BoardGrid
 
     public BoardGrid(int size)
     {
-        if (size < 1) throw new ArgumentOutOfRangeException(nameof(size));
+        ArgumentOutOfRangeException.ThrowIfLessThan(size, 1);
         Size = size;
         available = new bool[size * size];
         Array.Fill(available, true);

@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Playvault.Games.BlockPuzzle;
 
 /// <summary>Cells per side of the square board.</summary>
+[SuppressMessage("Naming", "CA1712:Do not prefix enum values with type name", Justification = "The names the game's design gives them.")]
 public enum BoardSize
 {
     BoardSize_5X5 = 5,
