@@ -1,11 +1,12 @@
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Games.BlockPuzzle;
+using Xunit.Abstractions;
 
 namespace Playvault.Tests.BlockPuzzle;
 
 /// <summary>Each mode played through drags by a scripted player to its end, and random input that must not hurt.</summary>
-public class PlayToEndTests
+public class PlayToEndTests(ITestOutputHelper output)
 {
     [Theory]
     [InlineData(GameMode.Classic)]
@@ -34,6 +35,7 @@ public class PlayToEndTests
         }
 
         Assert.Equal(UIController.GameOverName, run.Top);
+        output.WriteLine($"{mode}: {moves} moves, score {run.Score}, {run.Game.totalLinesCompleted} lines, ended by {run.Game.currentGameOverReason}");
         Assert.True(moves >= 3, $"only {moves} moves");
         Assert.Equal(run.Score, run.Store.GetInt(ProfileManager.BestScorePrefix + mode, 0));
         Assert.False(run.Store.HasKey(GamePlayUI.ProgressKey(mode)));
