@@ -13,6 +13,7 @@ public static class Program
     public static IReadOnlyList<ILevelTool> Tools { get; } =
     [
         new BlockPuzzle.BlockPuzzleTool(),
+        new WaterSort.WaterSortTool(),
     ];
 
     public static int Main(string[] args)
