@@ -13,6 +13,7 @@ public static class Program
     public static IReadOnlyList<ILevelTool> Tools { get; } =
     [
         new OneLine.OneLineTool(),
+        new BlockPuzzle.BlockPuzzleTool(),
         new WaterSort.WaterSortTool(),
     ];
 
