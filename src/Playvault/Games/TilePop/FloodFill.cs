@@ -1,0 +1,109 @@
+namespace Playvault.Games.TilePop;
+
+/// <summary>
+/// The breadth-first flood fill that grows a tapped tile's group over edge neighbours of its colour.
+/// The fill works on the caller's visit queue and group list: a tile can be queued by two neighbours
+/// before it is visited, so it can stand twice in the group list, and every user of the list takes
+/// its distinct tiles (<see cref="Distinct"/>). Diagonal tiles never match.
+/// </summary>
+public sealed class FloodFill<T> where T : class, IBoardTile
+{
+    readonly int width, height;
+    // The first tile of the board's list at each cell, rebuilt for every fill.
+    readonly T?[] cells;
+    // Mirrors the group list, so "not yet in the group" is answered without a scan.
+    readonly HashSet<T> collected = new(ReferenceEqualityComparer.Instance);
+
+    public FloodFill(int width, int height)
+    {
+        if (width <= 0 || height <= 0) throw new ArgumentOutOfRangeException(nameof(width), "the grid needs at least one cell");
+        this.width = width;
+        this.height = height;
+        cells = new T?[width * height];
+    }
+
+    public int Width => width;
+    public int Height => height;
+
+    /// <summary>
+    /// Empties the queue: each tile taken out that still exists joins the group and queues its
+    /// neighbours (<see cref="AddNeighbourTiles(T, IReadOnlyList{T}, Queue{T}, List{T})"/>).
+    /// </summary>
+    public void Run(IReadOnlyList<T> tilesOnBoard, Queue<T> tileToVisit, List<T> neighbourTiles)
+    {
+        Index(tilesOnBoard);
+        collected.Clear();
+        foreach (var t in neighbourTiles) collected.Add(t);
+        while (tileToVisit.Count > 0)
+        {
+            var tile = tileToVisit.Dequeue();
+            if (tile is null || !tile.exists) continue;
+            neighbourTiles.Add(tile);
+            collected.Add(tile);
+            QueueNeighbours(tile, tileToVisit);
+        }
+        Array.Clear(cells);
+    }
+
+    /// <summary>
+    /// The neighbour rule on its own: queues the same-colour edge neighbours of <paramref name="selectedTile"/>
+    /// that are not in the group yet, in the order above, right, below, left.
+    /// </summary>
+    public void AddNeighbourTiles(T selectedTile, IReadOnlyList<T> tilesOnBoard, Queue<T> tileToVisit, List<T> neighbourTiles)
+    {
+        Index(tilesOnBoard);
+        collected.Clear();
+        foreach (var t in neighbourTiles) collected.Add(t);
+        QueueNeighbours(selectedTile, tileToVisit);
+        Array.Clear(cells);
+    }
+
+    void QueueNeighbours(T selected, Queue<T> tileToVisit)
+    {
+        int id = selected.id;
+        int row = id / width;
+        int column = id - row * width;
+        if (row + 1 < height) QueueCell(id + width, selected, tileToVisit);
+        if (column + 1 < width) QueueCell(id + 1, selected, tileToVisit);
+        if (row - 1 >= 0) QueueCell(id - width, selected, tileToVisit);
+        if (column > 0) QueueCell(id - 1, selected, tileToVisit);
+    }
+
+    void QueueCell(int id, T selected, Queue<T> tileToVisit)
+    {
+        if ((uint)id >= (uint)cells.Length) return;
+        var candidate = cells[id];
+        if (candidate is null || collected.Contains(candidate) || !candidate.exists) return;
+        if (candidate.colour != selected.colour) return;
+        tileToVisit.Enqueue(candidate);
+    }
+
+    void Index(IReadOnlyList<T> tilesOnBoard)
+    {
+        Array.Clear(cells);
+        for (int i = 0; i < tilesOnBoard.Count; i++)
+        {
+            var t = tilesOnBoard[i];
+            if (t is null) continue;
+            int id = t.id;
+            if ((uint)id < (uint)cells.Length && cells[id] is null) cells[id] = t;
+        }
+    }
+
+    /// <summary>The distinct tiles of a group list, in first-visit order.</summary>
+    public static List<T> Distinct(IReadOnlyList<T> neighbourTiles)
+    {
+        var seen = new HashSet<T>(ReferenceEqualityComparer.Instance);
+        var result = new List<T>(neighbourTiles.Count);
+        foreach (var t in neighbourTiles)
+            if (seen.Add(t)) result.Add(t);
+        return result;
+    }
+
+    /// <summary>How many distinct tiles a group list holds.</summary>
+    public static int DistinctCount(IReadOnlyList<T> neighbourTiles)
+    {
+        if (neighbourTiles.Count < 2) return neighbourTiles.Count;
+        return new HashSet<T>(neighbourTiles, ReferenceEqualityComparer.Instance).Count;
+    }
+}
