@@ -48,6 +48,14 @@ public class TileRulesTests
     }
 
     [Fact]
+    public void A_large_one_colour_board_lists_each_tile_at_most_once_per_neighbour()
+    {
+        var (raw, group, _, _, _) = FillFrom(Enumerable.Repeat(new string('R', 12), 16).ToArray(), 5, 7);
+        Assert.Equal(12 * 16, group.Count);
+        Assert.InRange(raw.Count, 12 * 16, 4 * 12 * 16);
+    }
+
+    [Fact]
     public void Neighbours_are_visited_above_right_below_left()
     {
         var (_, group, tiles, w, _) = FillFrom(["BRB", "RRR", "BRB"], 1, 1);

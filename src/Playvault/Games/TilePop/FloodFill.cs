@@ -4,7 +4,8 @@ namespace Playvault.Games.TilePop;
 /// The breadth-first flood fill that grows a tapped tile's group over edge neighbours of its colour.
 /// The fill works on the caller's visit queue and group list: a tile can be queued by two neighbours
 /// before it is visited, so it can stand twice in the group list, and every user of the list takes
-/// its distinct tiles (<see cref="Distinct"/>). Diagonal tiles never match.
+/// its distinct tiles (<see cref="Distinct"/>); only its first visit queues its neighbours. Diagonal
+/// tiles never match.
 /// </summary>
 public sealed class FloodFill<T> where T : class, IBoardTile
 {
@@ -39,7 +40,10 @@ public sealed class FloodFill<T> where T : class, IBoardTile
             var tile = tileToVisit.Dequeue();
             if (tile is null || !tile.exists) continue;
             neighbourTiles.Add(tile);
-            collected.Add(tile);
+            // A tile taken out a second time has queued its neighbours already. Queuing them again would
+            // queue duplicates of duplicates: on a large one-colour region the queue would grow
+            // without bound (a 12 × 16 board of one colour took a second and a quarter of a gigabyte).
+            if (!collected.Add(tile)) continue;
             QueueNeighbours(tile, tileToVisit);
         }
         Array.Clear(cells);
