@@ -133,6 +133,26 @@ public class TilePopSceneTests
         Assert.Equal("30", run.Score);
     }
 
+    [Fact]
+    public void Taps_while_the_grid_is_dealt_are_ignored_even_when_frames_are_slow()
+    {
+        using var app = new AppHarness().StartToHub();
+        app.Host.FrameSeconds = 0.1;
+        app.Open(TilePopScene.SceneName);
+        var board = app.Find<Board>();
+        int clicks = app.Audio.Count("tileClick");
+        for (int i = 0; board.IsDealing; i++)
+        {
+            // Down on a frame of the deal; the grid is checked before each press.
+            app.Host.PointerUp();
+            var s = Camera.main!.WorldToScreenPoint(new System.Numerics.Vector3(i % 2, 0, 0));
+            if (board.IsDealing) app.Host.PointerDown(new System.Numerics.Vector2(s.X, s.Y));
+        }
+        app.Host.PointerUp();
+        Assert.Equal(clicks, app.Audio.Count("tileClick"));
+        Assert.Equal(board.width * board.height, board.tilesOnBoard.Count);
+    }
+
     [Theory]
     [InlineData(null, false)]   // 15 points: below the target
     [InlineData(685, true)]     // 700: at the target
