@@ -34,8 +34,8 @@ public class TilePopMoveBenchmark
     public void Setup()
     {
         var parts = Grid.Split('x');
-        width = int.Parse(parts[0]);
-        height = int.Parse(parts[1]);
+        width = int.Parse(parts[0], System.Globalization.CultureInfo.InvariantCulture);
+        height = int.Parse(parts[1], System.Globalization.CultureInfo.InvariantCulture);
         fill = new FloodFill<BenchTile>(width, height);
         columns.AddRange(Enumerable.Range(0, width));
         int n = width * height;
@@ -66,7 +66,7 @@ public class TilePopMoveBenchmark
             queue.Enqueue(t);
             group.Clear();
             fill.Run(tilesOnBoard, queue, group);
-            if (FloodFill<BenchTile>.DistinctCount(group) > 1) found++;
+            if (TileGroup.DistinctCount(group) > 1) found++;
         }
         return found;
     }
@@ -77,7 +77,7 @@ public class TilePopMoveBenchmark
         group.Clear();
         queue.Enqueue(tilesOnBoard[tapped]);
         fill.Run(tilesOnBoard, queue, group);
-        var popped = FloodFill<BenchTile>.Distinct(group);
+        var popped = TileGroup.Distinct(group);
         foreach (var t in popped) tilesOnBoard.Remove(t);
         popped.Sort(static (a, b) => a.id.CompareTo(b.id));
         TileRelocation.VerticalPass(tilesOnBoard, popped, width);

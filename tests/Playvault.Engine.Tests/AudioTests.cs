@@ -90,7 +90,7 @@ public class AudioTests
     public void The_pooled_effect_player_plays_one_shots_with_a_volume_scale_and_reuses_its_sources()
     {
         var (host, _, _) = Scene();
-        using var _h = host;
+        using var owned = host;
         SoundEffectPlayer.PlayOneShot(Beep, 0.4f);
         SoundEffectPlayer.PlayOneShot(Boop);
         Assert.Equal(2, SoundEffectPlayer.Current.Playing);

@@ -38,15 +38,14 @@ public class CoreTests
     {
         bool ranAfterLoad = false;
         string? sceneDuringHandler = null;
-        using var host = Host(
-            ("A", _ => new GameObject("a").AddComponent<Probe>().onUpdate = p =>
-            {
-                if (p.updates != 1) return;
-                SceneManager.LoadScene("B");
-                sceneDuringHandler = SceneManager.GetActiveScene().name;
-                ranAfterLoad = true;
-            }),
-            ("B", _ => new GameObject("b")));
+        Action<Scene> buildA = _ => new GameObject("a").AddComponent<Probe>().onUpdate = p =>
+        {
+            if (p.updates != 1) return;
+            SceneManager.LoadScene("B");
+            sceneDuringHandler = SceneManager.GetActiveScene().name;
+            ranAfterLoad = true;
+        };
+        using var host = Host(("A", buildA), ("B", _ => new GameObject("b")));
         host.Step();
         Assert.True(ranAfterLoad);
         Assert.Equal("A", sceneDuringHandler);
@@ -59,9 +58,14 @@ public class CoreTests
     public void Objects_kept_with_DontDestroyOnLoad_survive_loads_and_keep_running()
     {
         Probe? keeper = null;
-        using var host = Host(
-            ("A", _ => { keeper = new GameObject("keeper").AddComponent<Probe>(); EngineObject.DontDestroyOnLoad(keeper.gameObject); new GameObject("local"); }),
-            ("B", _ => { }));
+        Action<Scene> buildA = _ =>
+        {
+            keeper = new GameObject("keeper").AddComponent<Probe>();
+            EngineObject.DontDestroyOnLoad(keeper.gameObject);
+            new GameObject("local");
+        };
+        Action<Scene> buildB = _ => { };
+        using var host = Host(("A", buildA), ("B", buildB));
         host.Step();
         SceneManager.LoadScene(1);
         host.Step(2);
@@ -214,12 +218,13 @@ public class CoreTests
     public void An_exception_in_a_handler_is_logged_and_stops_only_that_handler()
     {
         Probe? bad = null, good = null;
-        using var host = Host(("A", _ =>
+        Action<Scene> buildA = _ =>
         {
             bad = new GameObject("bad").AddComponent<Probe>();
             bad.onUpdate = _ => throw new InvalidOperationException("boom");
             good = new GameObject("good").AddComponent<Probe>();
-        }));
+        };
+        using var host = Host(("A", buildA));
         host.Step(3);
         Assert.Equal(3, good!.updates);
         Assert.Equal(3, bad!.updates);
@@ -308,12 +313,13 @@ public class CoreTests
     public void Instantiate_at_a_place_puts_the_copy_there_before_it_wakes(bool underParent)
     {
         Transform? parent = null;
-        using var host = Host(("A", _ =>
+        Action<Scene> buildA = _ =>
         {
             parent = new GameObject("parent").transform;
             parent.position = new Vector3(5, -2, 0);
             parent.localEulerAngles = new Vector3(0, 0, 30);
-        }));
+        };
+        using var host = Host(("A", buildA));
         var template = GameObject.CreateTemplate("T");
         template.transform.position = new Vector3(100, 100, 0);
         template.AddComponent<PlaceRecorder>();

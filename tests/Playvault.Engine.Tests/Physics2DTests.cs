@@ -244,7 +244,7 @@ public class Physics2DTests
 
     public static TheoryData<string, string[], string?> RaycastRows => new()
     {
-        { "ray", new string[0], null },
+        { "ray", Array.Empty<string>(), null },
         { "ray", new[] { "Default" }, "Near" },
         { "ray", new[] { "PhysicsTestWall" }, "Far" },
         { "ray", new[] { "Default", "PhysicsTestWall" }, "Near" },

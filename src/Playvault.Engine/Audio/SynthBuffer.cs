@@ -15,7 +15,7 @@ public sealed class SynthBuffer
 
     public SynthBuffer(float seconds, int sampleRate = DefaultSampleRate, bool loop = false, uint seed = 12345)
     {
-        if (seconds <= 0f) throw new ArgumentOutOfRangeException(nameof(seconds));
+        ArgumentOutOfRangeException.ThrowIfLessThanOrEqual(seconds, 0f);
         SampleRate = sampleRate;
         samples = new float[Math.Max(1, (int)Math.Ceiling(seconds * sampleRate))];
         wrap = loop;

@@ -60,7 +60,6 @@ public abstract class Behaviour : Component
     protected virtual void OnTriggerStay2D(Collider2D other) { }
     protected virtual void OnTriggerExit2D(Collider2D other) { }
 
-
     // Engine-side entry points to the lifecycle messages.
     internal void InvokeAwake() => Awake();
     internal void InvokeOnEnable() => OnEnable();
@@ -120,6 +119,3 @@ public abstract class Behaviour : Component
     public bool IsInvoking() => EngineContext.Current.Invokes.IsInvoking(this, null);
     public bool IsInvoking(Action method) => EngineContext.Current.Invokes.IsInvoking(this, method);
 }
-
-/// <summary>The usual name for a game's behaviour base class.</summary>
-public abstract class MonoBehaviour : Behaviour { }

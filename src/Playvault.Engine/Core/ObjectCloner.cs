@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
@@ -15,6 +16,7 @@ namespace Playvault.Engine;
 /// a field holds is shared with the original: plain class instances, delegates, other or derived
 /// collection types, and collections nested inside a copied one.
 /// </remarks>
+[SuppressMessage("Performance", "CA1859:Use concrete types when possible for improved performance", Justification = "The copiers are bound by reflection to one delegate type that returns object.")]
 internal static class ObjectCloner
 {
     static readonly ConditionalWeakTable<Type, FieldInfo[]> fieldCache = new();

@@ -1,3 +1,5 @@
+using System.Globalization;
+
 namespace Playvault.Engine;
 
 /// <summary>Loads scenes of the build list by index or name. A load takes effect after the current frame's work.</summary>
@@ -53,7 +55,7 @@ internal sealed class SceneRegistry
         var op = new AsyncOperation();
         if (index < 0 || index >= buildList.Count)
         {
-            Log.Error($"Scene '{sceneName ?? index.ToString()}' couldn't be loaded because it is not in the build list");
+            Log.Error($"Scene '{sceneName ?? index.ToString(CultureInfo.InvariantCulture)}' couldn't be loaded because it is not in the build list");
             op.Complete();
             return op;
         }

@@ -3,8 +3,6 @@ using System.Numerics;
 
 namespace Playvault.Engine;
 
-public enum Space { World, Self }
-
 /// <summary>Position, rotation and scale of an object, relative to its parent; ordered children.</summary>
 public class Transform : Component, IEnumerable<Transform>
 {

@@ -22,8 +22,7 @@ public sealed class WindowHost : GameHost
     bool disposed;
     bool buttonWasDown;
     bool pressStartedInside;
-    bool focused = true;
-    bool minimized;
+    readonly ForegroundTracker foreground = new();
     double lastTime;
 
     /// <summary>True once a frame has been drawn (something to capture).</summary>
@@ -120,10 +119,11 @@ public sealed class WindowHost : GameHost
 
     void PollWindowState()
     {
-        bool f = Raylib.IsWindowFocused();
-        if (f != focused) { focused = f; SetFocus(f); }
-        bool m = Raylib.IsWindowMinimized();
-        if (m != minimized) { minimized = m; SetPaused(m); }
+        foreach (var (isFocus, value) in foreground.Observe(Raylib.IsWindowMinimized(), Raylib.IsWindowHidden()))
+        {
+            if (isFocus) SetFocus(value);
+            else SetPaused(value);
+        }
     }
 
     /// <summary>Where the canvas sits in the window, in window pixels.</summary>

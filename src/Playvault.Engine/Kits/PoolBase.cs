@@ -82,5 +82,9 @@ public abstract class PoolBase<T> : IObjectPool<T>, IDisposable where T : class
         }
     }
 
-    public void Dispose() => Clear();
+    public void Dispose()
+    {
+        Clear();
+        GC.SuppressFinalize(this);
+    }
 }

@@ -1,3 +1,5 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Playvault.Engine.Kits;
 
 /// <summary>
@@ -5,6 +7,7 @@ namespace Playvault.Engine.Kits;
 /// sounds, then the source goes back. The sources hang under one object that survives scene loads, so
 /// an effect started just before a scene change is not cut off.
 /// </summary>
+[SuppressMessage("Reliability", "CA1001:Types that own disposable fields should be disposable", Justification = "The pooled sources are engine objects of the host and go with it; disposing the pool would only destroy them early.")]
 public sealed class SoundEffectPlayer
 {
     const int MaxIdleSources = 16;

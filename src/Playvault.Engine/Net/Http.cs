@@ -52,7 +52,7 @@ public static class Http
             Complete(new HttpOutcome(WebRequestResult.ConnectionError, 0, null, parseError));
             return handle;
         }
-        HttpTransfer.Start(method, uri, timeout ?? settings.Timeout, settings.MaxBodyBytes, readBody, handle.Token, Complete);
+        HttpTransfer.Start(method, uri, timeout ?? settings.Timeout, settings.MaxBodyBytes, readBody, Complete, handle.Token);
         return handle;
     }
 }

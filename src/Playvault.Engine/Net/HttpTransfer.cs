@@ -45,7 +45,7 @@ internal static class HttpTransfer
     /// Runs a transfer on the thread pool and hands its outcome to <paramref name="done"/> (on that thread).
     /// Whatever goes wrong, <paramref name="done"/> is called exactly once.
     /// </summary>
-    public static void Start(HttpMethod method, Uri uri, TimeSpan timeout, long maxBody, bool readBody, CancellationToken cancel, Action<HttpOutcome> done)
+    public static void Start(HttpMethod method, Uri uri, TimeSpan timeout, long maxBody, bool readBody, Action<HttpOutcome> done, CancellationToken cancel)
     {
         _ = Task.Run(async () =>
         {
@@ -62,7 +62,7 @@ internal static class HttpTransfer
                 outcome = new HttpOutcome(WebRequestResult.ConnectionError, 0, null, e.Message);
             }
             done(outcome);
-        });
+        }, CancellationToken.None); // not the caller's token: a transfer cancelled before it starts still reports once
     }
 
     public static async Task<HttpOutcome> RunAsync(HttpMethod method, Uri uri, TimeSpan timeout, long maxBody, bool readBody, CancellationToken cancel)

@@ -53,7 +53,7 @@ public sealed class WebRequest : IDisposable
             return operation;
         }
         var limit = timeout > 0 ? TimeSpan.FromSeconds(timeout) : settings.Timeout;
-        HttpTransfer.Start(httpMethod, uri, limit, settings.MaxBodyBytes, readBody: httpMethod != HttpMethod.Head, cancel.Token, Complete);
+        HttpTransfer.Start(httpMethod, uri, limit, settings.MaxBodyBytes, readBody: httpMethod != HttpMethod.Head, Complete, cancel.Token);
         return operation;
     }
 

@@ -92,5 +92,7 @@ public struct LayerMask : IEquatable<LayerMask>
     public readonly bool Equals(LayerMask other) => mask == other.mask;
     public override readonly bool Equals(object? obj) => obj is LayerMask m && m.mask == mask;
     public override readonly int GetHashCode() => mask;
+    public static bool operator ==(LayerMask a, LayerMask b) => a.mask == b.mask;
+    public static bool operator !=(LayerMask a, LayerMask b) => a.mask != b.mask;
     public override readonly string ToString() => $"LayerMask({mask:X8})";
 }

@@ -23,7 +23,7 @@ public sealed class PolygonCollider2D : Collider2D
         get => paths.Length;
         set
         {
-            if (value < 0) throw new ArgumentOutOfRangeException(nameof(value));
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
             var next = new Vector2[value][];
             for (int i = 0; i < value; i++) next[i] = i < paths.Length ? paths[i] : Array.Empty<Vector2>();
             paths = next;
@@ -44,7 +44,7 @@ public sealed class PolygonCollider2D : Collider2D
     public void SetPath(int index, IReadOnlyList<Vector2> path)
     {
         ArgumentNullException.ThrowIfNull(path);
-        if (index < 0) throw new ArgumentOutOfRangeException(nameof(index));
+        ArgumentOutOfRangeException.ThrowIfNegative(index);
         if (index >= paths.Length) pathCount = index + 1;
         paths[index] = path.ToArray();
         geometryDirty = true;

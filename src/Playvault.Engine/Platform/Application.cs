@@ -89,17 +89,23 @@ public static class Application
     /// anything else (files, other schemes, text that is not an address) is refused and logged. Headless,
     /// the address is recorded in <see cref="openedURLs"/> instead of opened.
     /// </summary>
-    public static void OpenURL(string url)
+    public static void OpenURL(string url) => TryOpenURL(url);
+
+    /// <summary>
+    /// Opens an http or https address with the desktop's opener; false when the address was refused or
+    /// nothing on the desktop could open it, so that the caller can offer another way.
+    /// </summary>
+    public static bool TryOpenURL(string url)
     {
         var ctx = EngineContext.Current;
         if (!IsWebAddress(url, out var uri))
         {
             Log.Warning($"OpenURL refused '{url}': only http and https addresses are opened");
-            return;
+            return false;
         }
         var st = ApplicationState.Of(ctx);
         st.UrlOpener ??= ctx.IsHeadless ? new RecordingUrlOpener() : new DesktopUrlOpener();
-        st.UrlOpener.Open(uri);
+        return st.UrlOpener.Open(uri);
     }
 
     /// <summary>The addresses opened on a headless host, in order (empty when the host opens them for real).</summary>

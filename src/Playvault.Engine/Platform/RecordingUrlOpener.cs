@@ -5,5 +5,9 @@ public sealed class RecordingUrlOpener : IUrlOpener
 {
     readonly List<string> opened = new();
     public IReadOnlyList<string> Opened => opened;
-    public void Open(Uri address) => opened.Add(address.OriginalString);
+    public bool Open(Uri address)
+    {
+        opened.Add(address.OriginalString);
+        return true;
+    }
 }

@@ -12,13 +12,13 @@ public static class Sdf
     public static void FillWhite(byte[] rgba, int w, int h, Func<Vector2, float> distance)
     {
         for (int y = 0; y < h; y++)
-        for (int x = 0; x < w; x++)
-        {
-            int i = (y * w + x) * 4;
-            float d = distance(new Vector2(x + 0.5f, y + 0.5f));
-            rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
-            rgba[i + 3] = Coverage(d);
-        }
+            for (int x = 0; x < w; x++)
+            {
+                int i = (y * w + x) * 4;
+                float d = distance(new Vector2(x + 0.5f, y + 0.5f));
+                rgba[i] = rgba[i + 1] = rgba[i + 2] = 255;
+                rgba[i + 3] = Coverage(d);
+            }
     }
 
     public static byte Coverage(float d)

@@ -118,14 +118,14 @@ public static class Sprites
             {
                 var c = new Vector2(w / 2f, h / 2f);
                 for (int y = 0; y < h; y++)
-                for (int x = 0; x < w; x++)
-                {
-                    float t = Math.Clamp(Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), c) / (w / 2f), 0f, 1f);
-                    float a = (1f - t) * (1f - t);
-                    int i = (y * w + x) * 4;
-                    buf[i] = buf[i + 1] = buf[i + 2] = 255;
-                    buf[i + 3] = (byte)(a * 255f + 0.5f);
-                }
+                    for (int x = 0; x < w; x++)
+                    {
+                        float t = Math.Clamp(Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), c) / (w / 2f), 0f, 1f);
+                        float a = (1f - t) * (1f - t);
+                        int i = (y * w + x) * 4;
+                        buf[i] = buf[i + 1] = buf[i + 2] = 255;
+                        buf[i + 3] = (byte)(a * 255f + 0.5f);
+                    }
             },
         });
 
@@ -288,14 +288,14 @@ public static class Sprites
                     var half = new Vector2(width / 2f, height / 2f);
                     float sigma = MathF.Max(blur / 2f, 0.5f);
                     for (int y = 0; y < h; y++)
-                    for (int x = 0; x < w; x++)
-                    {
-                        float d = Sdf.RoundedBox(new Vector2(x + 0.5f, y + 0.5f), c, half, radius);
-                        float a = 0.5f - 0.5f * Sdf.Erf(d / (sigma * MathF.Sqrt(2f)));
-                        int i = (y * w + x) * 4;
-                        buf[i] = buf[i + 1] = buf[i + 2] = 255;
-                        buf[i + 3] = (byte)Math.Clamp(a * 255f + 0.5f, 0f, 255f);
-                    }
+                        for (int x = 0; x < w; x++)
+                        {
+                            float d = Sdf.RoundedBox(new Vector2(x + 0.5f, y + 0.5f), c, half, radius);
+                            float a = 0.5f - 0.5f * Sdf.Erf(d / (sigma * MathF.Sqrt(2f)));
+                            int i = (y * w + x) * 4;
+                            buf[i] = buf[i + 1] = buf[i + 2] = 255;
+                            buf[i + 3] = (byte)Math.Clamp(a * 255f + 0.5f, 0f, 255f);
+                        }
                 },
             };
         });

@@ -7,6 +7,3 @@ public enum TextAnchor
     MiddleLeft, MiddleCenter, MiddleRight,
     LowerLeft, LowerCenter, LowerRight,
 }
-
-/// <summary>How the lines of a text block line up with each other.</summary>
-public enum TextAlignment { Left, Center, Right }

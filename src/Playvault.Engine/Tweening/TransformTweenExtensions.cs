@@ -72,7 +72,8 @@ public static class TransformTweenExtensions
     public static Tweener<Vector3> TweenShakePosition(this Transform t, float duration, Vector3 strength, int vibrato = 10,
         float randomness = 90f, bool fadeOut = true, bool snapping = false)
         => Register(t, new ShakeTweener(() => t.localPosition, v => t.localPosition = v, duration, strength, vibrato, randomness, fadeOut,
-            TweenManager.Current.shakeRandom) { snapping = snapping });
+            TweenManager.Current.shakeRandom)
+        { snapping = snapping });
 
     public static Tweener<Vector3> TweenShakeScale(this Transform t, float duration, float strength = 1f, int vibrato = 10,
         float randomness = 90f, bool fadeOut = true)

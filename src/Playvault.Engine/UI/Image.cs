@@ -132,7 +132,10 @@ public class Image : Graphic, IHasFill
         // Start angle, clockwise from the top: Bottom 180°, Right 90°, Top 0°, Left 270°.
         float start = (Origin360)Math.Clamp(fillOrigin, 0, 3) switch
         {
-            Origin360.Bottom => 180f, Origin360.Right => 90f, Origin360.Left => 270f, _ => 0f,
+            Origin360.Bottom => 180f,
+            Origin360.Right => 90f,
+            Origin360.Left => 270f,
+            _ => 0f,
         };
         if (s == null)
         {

@@ -113,8 +113,8 @@ internal static class TextLayout
     }
 
     static bool IsWide(char ch) => ch >= 0x2E80;
-    static bool IsClosing(char ch) => "，。！？、；：）》」』】〉,.!?;:)]}%".IndexOf(ch) >= 0;
-    static bool IsOpening(char ch) => "（《「『【〈([{".IndexOf(ch) >= 0;
+    static bool IsClosing(char ch) => "，。！？、；：）》」』】〉,.!?;:)]}%".Contains(ch);
+    static bool IsOpening(char ch) => "（《「『【〈([{".Contains(ch);
 
     // ---- rich text ----
 

@@ -203,7 +203,10 @@ public sealed class UISystem : IPointerRaycaster, IUiLocator
     /// <summary>Converts a canvas-space point to a logical screen position (origin bottom-left, y up).</summary>
     public Vector2 CanvasToScreenPoint(Vector2 canvasPoint) => new(canvasPoint.X + HalfWidth, canvasPoint.Y + HalfHeight);
 
-    public bool Raycast(Vector2 screenPosition, out RaycastResult result)
+    public bool Raycast(Vector2 screenPosition, out RaycastResult result) => Raycast(screenPosition, int.MinValue, out result);
+
+    /// <summary>The topmost UI element under a screen point on a canvas sorted at or above <paramref name="minSortingOrder"/>.</summary>
+    public bool Raycast(Vector2 screenPosition, int minSortingOrder, out RaycastResult result)
     {
         result = default;
         if (canvases.Count == 0) return false;
@@ -215,6 +218,7 @@ public sealed class UISystem : IPointerRaycaster, IUiLocator
         var p = ScreenToCanvas(screenPosition);
         foreach (var canvas in hitOrder)
         {
+            if (canvas.sortingOrder < minSortingOrder) break;
             if (!canvas.isActiveAndEnabled) continue;
             var root = canvas.rootCanvas.transform;
             var inv = root.worldToLocalMatrix;

@@ -1,5 +1,7 @@
+using System.Globalization;
 using System.Numerics;
 using Playvault.Engine;
+using Playvault.Engine.UI;
 
 namespace Playvault.Services.Ads;
 
@@ -18,19 +20,24 @@ internal sealed class FullScreenSession
 }
 
 /// <summary>
-/// Draws the house ads above every scene and takes the pointer while they are up: a full-screen ad blocks
-/// everything below it; a banner takes the touches on its strip.
+/// Draws the house ads and takes the pointer while they are up: a full-screen ad above everything, blocking
+/// all below it; a banner above the scenes but under the app's modal popups, taking the touches on its
+/// strip unless a popup covers it.
 /// </summary>
 internal sealed class HouseAdScreen : IScreenLayer, IPointerRaycaster
 {
     public const int SortOrder = 30000;
+
+    /// <summary>Above every scene canvas, below the hub-wide popups (20000) and toasts.</summary>
+    public const int BannerSortOrder = 15000;
     public static readonly Vector2 CloseCentre = new(1080 - 48 - 56, 48 + 56 + 40);
     const float CloseRadius = 56;
     public static readonly Rect BannerRect = new((1080 - 840) / 2f, 1920 - 131, 840, 131);
 
     readonly EngineContext ctx;
     GameObject? root, blocker, closeButton, bannerObject;
-    bool registered;
+    bool registered, bannerRegistered;
+    readonly BannerLayer bannerLayer;
 
     public FullScreenSession? Current { get; private set; }
     public HouseBannerView? Banner { get; private set; }
@@ -38,6 +45,7 @@ internal sealed class HouseAdScreen : IScreenLayer, IPointerRaycaster
     public HouseAdScreen(EngineContext ctx)
     {
         this.ctx = ctx;
+        bannerLayer = new BannerLayer(this);
         ctx.Hook(FrameStage.EarlyUpdate, 900, Tick);
     }
 
@@ -125,11 +133,18 @@ internal sealed class HouseAdScreen : IScreenLayer, IPointerRaycaster
 
     void Refresh()
     {
+        var layers = ctx.GetOrCreate(static _ => new ScreenLayers());
+        bool banner = Banner != null;
+        if (banner != bannerRegistered)
+        {
+            bannerRegistered = banner;
+            if (banner) layers.Register(bannerLayer);
+            else layers.Unregister(bannerLayer);
+        }
         bool visible = Current != null || Banner != null;
         if (visible == registered) return;
         registered = visible;
-        var layers = ctx.GetOrCreate(static _ => new ScreenLayers());
-        if (visible) { layers.Register(this); ctx.EventSystem.AddRaycaster(this); }
+        if (Current != null || Banner != null) { layers.Register(this); ctx.EventSystem.AddRaycaster(this); }
         else { layers.Unregister(this); ctx.EventSystem.RemoveRaycaster(this); }
     }
 
@@ -140,7 +155,7 @@ internal sealed class HouseAdScreen : IScreenLayer, IPointerRaycaster
         GameObject? hit = null;
         if (Current != null)
             hit = Vector2.Distance(p, CloseCentre) <= CloseRadius + 16 ? closeButton : blocker;
-        else if (Banner != null && BannerRect.Contains(p))
+        else if (Banner != null && BannerRect.Contains(p) && !CoveredByPopup(screenPosition))
             hit = bannerObject;
         if (hit == null) return false;
         result = new RaycastResult(hit, Vector3.Zero, screenPosition, true);
@@ -151,11 +166,25 @@ internal sealed class HouseAdScreen : IScreenLayer, IPointerRaycaster
 
     static readonly Color Ink = Color.Hex("#2B2D42");
 
+    /// <summary>True when a UI element on a canvas above the banner (a modal popup) is under the point.</summary>
+    bool CoveredByPopup(Vector2 screenPosition)
+        => UISystem.Current.Raycast(screenPosition, BannerSortOrder + 1, out _);
+
     public void DrawScreen(IRenderBackend backend)
     {
-        var measurer = ctx.Get<ITextMeasurer>() ?? new ApproximateTextMeasurer();
-        if (Banner != null && Current == null) DrawBanner(backend, measurer);
-        if (Current != null) DrawFullScreen(backend, measurer, Current);
+        if (Current != null) DrawFullScreen(backend, ctx.Get<ITextMeasurer>() ?? new ApproximateTextMeasurer(), Current);
+    }
+
+    /// <summary>The banner's own layer, so that it sits under the modal popups.</summary>
+    sealed class BannerLayer(HouseAdScreen screen) : IScreenLayer
+    {
+        public int sortOrder => BannerSortOrder;
+
+        public void DrawScreen(IRenderBackend backend)
+        {
+            if (screen.Banner != null && screen.Current == null)
+                screen.DrawBanner(backend, screen.ctx.Get<ITextMeasurer>() ?? new ApproximateTextMeasurer());
+        }
     }
 
     static void Panel(IRenderBackend b, Rect r, float radius, Color c)
@@ -207,8 +236,8 @@ internal sealed class HouseAdScreen : IScreenLayer, IPointerRaycaster
         // Whole seconds left, without a frame's rounding error showing as an extra second.
         double shown = Math.Ceiling(left - 1e-6);
         string status = s.Kind == "rewarded"
-            ? (s.CountdownDone ? "Reward earned — close when ready" : $"Reward in {shown:0} s")
-            : (s.CountdownDone ? "You can close this ad" : $"Sample ad · {shown:0} s");
+            ? (s.CountdownDone ? "Reward earned — close when ready" : string.Create(CultureInfo.InvariantCulture, $"Reward in {shown:0} s"))
+            : (s.CountdownDone ? "You can close this ad" : string.Create(CultureInfo.InvariantCulture, $"Sample ad · {shown:0} s"));
         DrawTextCentered(b, m, status, 540, card.y + 680, 44, Ink);
         float frac = s.Duration <= 0 ? 1f : (float)Math.Clamp(1 - left / s.Duration, 0, 1);
         var bar = new Rect(96, 1500, 1080 - 192, 24);

@@ -33,7 +33,7 @@ public sealed class ConfigServerHost : IDisposable
     volatile bool online = true;
     volatile Fault configFault = Fault.None;
 
-    /// <summary>While false the probe answers 503, as a network that is down would fail it.</summary>
+    /// <summary>While false the probe and the document answer 503, as a network that is down would fail them.</summary>
     public bool Online { get => online; set => online = value; }
 
     /// <summary>How /config misbehaves (the probe is not affected).</summary>
@@ -122,6 +122,7 @@ public sealed class ConfigServerHost : IDisposable
             if (path == ConfigPath)
             {
                 Interlocked.Increment(ref configRequests);
+                if (!Online) { await Reply(res, 503, "text/plain", "offline", c.Request.HttpMethod == "HEAD"); return; }
                 switch (ConfigFault)
                 {
                     case Fault.Status500: await Reply(res, 500, "text/plain", "internal error"); return;

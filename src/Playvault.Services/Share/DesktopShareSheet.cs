@@ -11,8 +11,8 @@ public sealed class DesktopShareSheet : IShareSheet
     string text = "";
     Action<ShareResult, string>? callback;
 
-    public void SetText(string value) => text = value;
-    public void SetCallback(Action<ShareResult, string> value) => callback = value;
+    public void SetText(string text) => this.text = text;
+    public void SetCallback(Action<ShareResult, string> callback) => this.callback = callback;
 
     public void Share()
     {

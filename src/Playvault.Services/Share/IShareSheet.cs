@@ -1,7 +1,5 @@
 namespace Playvault.Services;
 
-public enum ShareResult { Unknown, Shared, NotShared }
-
 /// <summary>The platform's share sheet: text to share and a completion callback (result kind, chosen target's name).</summary>
 public interface IShareSheet
 {

@@ -8,8 +8,8 @@ public sealed class RecordingShareSheet : IShareSheet
     public Action<ShareResult, string>? Callback { get; private set; }
     public bool Shared { get; private set; }
 
-    public void SetText(string value) => Text = value;
-    public void SetCallback(Action<ShareResult, string> value) => Callback = value;
+    public void SetText(string text) => Text = text;
+    public void SetCallback(Action<ShareResult, string> callback) => Callback = callback;
     public void Share() { Shared = true; Opened.Add(this); }
     public void Complete(ShareResult result = ShareResult.Shared) => Callback?.Invoke(result, "test");
 }

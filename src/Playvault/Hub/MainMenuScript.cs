@@ -94,12 +94,12 @@ public class MainMenuScript : MonoBehaviour, IHiddenGameMenu
     public void OnRateClick()
     {
         soundManager.OnButtonClickSound();
-        Application.OpenURL(GlobalVariables.rateURL);
+        LinkOpener.Open(GlobalVariables.rateURL);
     }
 
     public void OnPolicyClick()
     {
         soundManager.OnButtonClickSound();
-        Application.OpenURL(GlobalVariables.policyURL);
+        LinkOpener.Open(GlobalVariables.policyURL);
     }
 }

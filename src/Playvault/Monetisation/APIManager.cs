@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using Playvault.Engine;
 using Playvault.Hub;
 using Playvault.Services;
@@ -31,8 +32,11 @@ public class APIManager : MonoBehaviour
     /// <summary>The update demand, with one OK button bound to <see cref="OnClick_ForceUpdateOkBtn"/>; it cannot be closed.</summary>
     public GameObject forceUpdatePopup = null!;
 
-    /// <summary>Address that answers while the device is online; empty: no connectivity watch.</summary>
-    public static string probeURL => AppSettings.ProbeUrl;
+    /// <summary>
+    /// Address that answers while the device is online: the probe address, or the configuration address
+    /// itself when no probe is set; empty (offline by design, no configuration address): no watch.
+    /// </summary>
+    public static string probeURL => string.IsNullOrEmpty(AppSettings.ProbeUrl) ? AppSettings.ConfigUrl : AppSettings.ProbeUrl;
 
     public const float ConnectivityPeriod = 10f;
     public const float StartAdDelay = 0.5f;
@@ -54,7 +58,7 @@ public class APIManager : MonoBehaviour
     protected override void Start()
     {
         APIDataCall();
-        // Without a probe address the app runs offline by design and never covers itself.
+        // Without any address the app runs offline by design and never covers itself.
         if (!string.IsNullOrEmpty(probeURL)) StartCoroutine(CheckInternetLoop());
     }
 
@@ -67,6 +71,7 @@ public class APIManager : MonoBehaviour
 
     public void APIDataCall() => GetAPIData(GlobalVariables.adApiURL, OnGetSucceed, OnGetFailed);
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     public void GetAPIData(string url, Action<string> OnGetDataSucceed, Action<string> OnGetDataFailed)
         => StartCoroutine(GetRequest(url, OnGetDataSucceed, OnGetDataFailed));
 
@@ -135,7 +140,7 @@ public class APIManager : MonoBehaviour
     public void OnClick_ForceUpdateOkBtn()
     {
         MainSoundManager.Instance.OnButtonClickSound();
-        Application.OpenURL(GlobalVariables.rateURL);
+        LinkOpener.Open(GlobalVariables.rateURL);
     }
 
     // ---- connectivity ----

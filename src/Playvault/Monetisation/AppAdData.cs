@@ -94,7 +94,7 @@ public static class AppAdData
         string Value(string key) => config.GetProperty(key).GetRawText().Trim('"');
 
         app_id = ParseByte(Value("app_id"));
-        ads_show_flag = Value("ads_show_flag").ToLowerInvariant() == "on";
+        ads_show_flag = string.Equals(Value("ads_show_flag"), "on", StringComparison.OrdinalIgnoreCase);
         ad_level = ParseByte(Value("ad_level"));
         am_app_id = Value("am_app_id");
         am_banner_1 = Value("am_banner_1");
@@ -109,7 +109,7 @@ public static class AppAdData
         am_reward_video_1 = Value("am_reward_video_1");
         am_reward_video_2 = Value("am_reward_video_2");
         am_reward_video_3 = Value("am_reward_video_3");
-        app_open_status = Value("app_open_status").ToLowerInvariant() == "on";
+        app_open_status = string.Equals(Value("app_open_status"), "on", StringComparison.OrdinalIgnoreCase);
         startwith_inter_or_appopen = Value("startwith_inter_or_appopen");
         live_version = Value("live_version");
 
@@ -117,7 +117,7 @@ public static class AppAdData
         // app whose number is strictly below the live version's may show ads.
         int live = ParseVersionNumber(live_version);
         int running = ParseVersionNumber(appVersion);
-        ads_show_flag = live > running && Value("ads_show_flag").ToLowerInvariant() == "on";
+        ads_show_flag = live > running && string.Equals(Value("ads_show_flag"), "on", StringComparison.OrdinalIgnoreCase);
 
         hide_games = Value("hide_games");
         force_update = Value("force_update");

@@ -43,6 +43,18 @@ public static class Icons
     static float Union(float a, float b, float c, float d) => MathF.Min(MathF.Min(a, b), MathF.Min(c, d));
     static float Cut(float a, float hole) => MathF.Max(a, -hole);
 
+    static float Gear(Vector2 p)
+    {
+        var c = V(0.5f, 0.5f);
+        float gear = Disc(p, c, 0.29f);
+        for (int i = 0; i < 8; i++)
+        {
+            var dir = Sdf.Dir(i * 45f);
+            gear = Union(gear, Sdf.Segment(p, c + dir * 0.27f, c + dir * 0.35f) - 0.08f);
+        }
+        return Cut(gear, Disc(p, c, 0.12f));
+    }
+
     static readonly Vector2[] StarPoints = StarOf(0.5f, 0.53f, 0.4f, 0.17f);
 
     static Vector2[] StarOf(float cx, float cy, float r, float inner) => Sdf.RegularPoints(new Vector2(cx, cy), r, 5, 0f, inner);
@@ -58,17 +70,7 @@ public static class Icons
             Line(p, V(0.24f, 0.42f), V(0.24f, 0.86f), V(0.76f, 0.86f), V(0.76f, 0.42f)),
             Line(p, V(0.43f, 0.86f), V(0.43f, 0.64f), V(0.57f, 0.64f), V(0.57f, 0.86f))),
 
-        IconKind.Settings => p =>
-        {
-            var c = V(0.5f, 0.5f);
-            float gear = Disc(p, c, 0.29f);
-            for (int i = 0; i < 8; i++)
-            {
-                var dir = Sdf.Dir(i * 45f);
-                gear = Union(gear, Sdf.Segment(p, c + dir * 0.27f, c + dir * 0.35f) - 0.08f);
-            }
-            return Cut(gear, Disc(p, c, 0.12f));
-        },
+        IconKind.Settings => Gear,
 
         IconKind.Share => p => Union(
             Union(Disc(p, V(0.72f, 0.22f), 0.1f), Disc(p, V(0.28f, 0.5f), 0.1f), Disc(p, V(0.72f, 0.78f), 0.1f)),

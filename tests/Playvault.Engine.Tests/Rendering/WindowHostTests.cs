@@ -5,9 +5,6 @@ using Xunit.Abstractions;
 
 namespace Playvault.Engine.Tests.Rendering;
 
-[CollectionDefinition("Window", DisableParallelization = true)]
-public sealed class WindowCollection { }
-
 /// <summary>
 /// Draws a fixture scene in a real window (under Xvfb on CI), captures it to PNG and reads the PNG back.
 /// Needs a display: without one these tests fail with the reason, they do not pass silently.

@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.UI;
@@ -26,7 +27,7 @@ public class BounceGameTests
             foreach (var block in run.Blocks)
             {
                 Assert.InRange(block.Count, 1, 4);
-                Assert.Equal(block.Count.ToString(), block.Counttext.text);
+                Assert.Equal(block.Count.ToString(CultureInfo.InvariantCulture), block.Counttext.text);
                 Assert.Equal(run.Gm.EnemyColor[0], block.EnemyImage.color);
                 seen.Add(block.Count);
             }
@@ -142,7 +143,7 @@ public class BounceGameTests
         else
         {
             Assert.Equal(count - hits, block.Count);
-            Assert.Equal(block.Count.ToString(), block.Counttext.text);
+            Assert.Equal(block.Count.ToString(CultureInfo.InvariantCulture), block.Counttext.text);
             Assert.Equal(run.Gm.EnemyColor[Enemy.ColorBand(block.Count)], block.EnemyImage.color);
         }
     }

@@ -10,7 +10,7 @@ namespace Playvault.Tests.Hub;
 public class HubTests
 {
     /// <summary>A game screen with a back button and, optionally, a result panel with its own home button.</summary>
-    static ISceneDefinition FixtureGame(bool withResultPanel) => new SceneDefinition("FixtureGame", _ =>
+    static SceneDefinition FixtureGame(bool withResultPanel) => new SceneDefinition("FixtureGame", _ =>
     {
         var canvas = GameObject.CreateUI("Canvas");
         canvas.AddComponent<Canvas>();
@@ -232,6 +232,21 @@ public class HubTests
         app.Click("PolicyButton");
         Assert.Equal(new[] { GlobalVariables.rateURL, GlobalVariables.policyURL }, Application.openedURLs);
         Assert.Equal("https://play.google.com/store/apps/details?id=" + Application.identifier, GlobalVariables.rateURL);
+    }
+
+    sealed class NoOpener : IUrlOpener
+    {
+        public bool Open(Uri address) => false;
+    }
+
+    [Fact]
+    public void Without_a_desktop_opener_the_address_goes_to_the_clipboard_with_a_toast()
+    {
+        using var app = new AppHarness().StartToHub();
+        ApplicationState.Of(app.Host.Context).UrlOpener = new NoOpener();
+        app.Click("PolicyButton");
+        Assert.Equal(GlobalVariables.policyURL, Clipboard.text);
+        Assert.Equal(LinkOpener.CopiedMessage, Toast.Current.Showing);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Playvault.Monetisation;
 using Playvault.Services.Ads;
 
@@ -28,7 +29,7 @@ public class AdManagerTests
     [InlineData(0, 3, false)]
     public void The_ad_level_decides_which_placements_show_an_interstitial(int adLevel, int placement, bool shown)
     {
-        using var run = Started(Documents.With(("ad_level", adLevel.ToString())));
+        using var run = Started(Documents.With(("ad_level", adLevel.ToString(CultureInfo.InvariantCulture))));
         Assert.True(run.ReachHub());
         run.Host.Step(2);
         run.Ads.ShowInterstitialAds(placement);
@@ -239,6 +240,6 @@ public class AdManagerTests
         run.Ads.ShowInterstitialAds(1);          // level 2 now: not shown
         Assert.Single(run.RecAds.Shows);
         // Only the first fetch made the first ad request.
-        Assert.Single(run.RecAds.Calls, c => c.StartsWith("LoadAppOpen unit-app_open_1"));
+        Assert.Single(run.RecAds.Calls, c => c.StartsWith("LoadAppOpen unit-app_open_1", StringComparison.Ordinal));
     }
 }

@@ -8,13 +8,6 @@ using Playvault.Services.Config;
 
 namespace Playvault.Tests.Monetisation;
 
-/// <summary>The hub as seen by the configuration fetcher: it counts the refreshes of the hidden games.</summary>
-public sealed class FakeHubMenu : MonoBehaviour, IHiddenGameMenu
-{
-    public int refreshes;
-    public void ShowHiddenGame() => refreshes++;
-}
-
 /// <summary>
 /// One launch of the app on the headless host: small splash, hub and game scenes around the real
 /// monetisation singletons, a real configuration server on loopback, and recording services (or the

@@ -19,7 +19,7 @@ public static class Documents
     public static JsonObject Config()
     {
         var o = new JsonObject();
-        foreach (var k in Keys) o[k] = k.StartsWith("am_") ? k.Replace("am_", "unit-") : "";
+        foreach (var k in Keys) o[k] = k.StartsWith("am_", StringComparison.Ordinal) ? k.Replace("am_", "unit-", StringComparison.Ordinal) : "";
         o["app_id"] = "7";
         o["ads_show_flag"] = "on";
         o["ad_level"] = "3";

@@ -71,6 +71,24 @@ public class FetcherTests
     }
 
     [Fact]
+    public void Without_a_probe_address_the_watch_probes_the_configuration_address()
+    {
+        using var run = new AppRun(Documents.Wrap(Documents.Config()), withProbe: false).Start();
+        Assert.True(run.ReachHub());
+        var popup = run.Api.internetPopup;
+        var menu = EngineObject.FindObjectOfType<FakeHubMenu>()!;
+        int before = menu.refreshes;
+        // A watch that runs refreshes the hub's hidden games every ten seconds while online.
+        Assert.True(run.RunUntil(() => menu.refreshes > before, 12));
+        Assert.Equal(0, run.Server!.ProbeRequests);
+
+        run.Server.Online = false;
+        Assert.True(run.RunUntil(() => popup.activeSelf, 12));
+        run.Server.Online = true;
+        Assert.True(run.RunUntil(() => !popup.activeSelf, 12));
+    }
+
+    [Fact]
     public void OK_on_the_no_connection_popup_retries_at_once_and_refetches()
     {
         using var run = new AppRun(Documents.Wrap(Documents.Config())).Start();

@@ -31,7 +31,7 @@ public class HouseAdsTests
         host.RunFor(ads.LoadLatencySeconds + 0.05);
         Assert.Equal(3, events.Count);
         Assert.Contains("good True", events);
-        Assert.Contains(events, e => e.StartsWith("bad ") && e.Contains("fail-1"));
+        Assert.Contains(events, e => e.StartsWith("bad ", StringComparison.Ordinal) && e.Contains("fail-1", StringComparison.Ordinal));
         Assert.True(good.IsLoaded());
         Assert.False(bad.IsLoaded());
     }
@@ -106,6 +106,40 @@ public class HouseAdsTests
         Assert.Equal(0, probe!.presses);
         host.PressKey(KeyCode.Escape);
         Assert.Equal(1, probe.presses);
+    }
+
+    [Fact]
+    public void The_banner_sits_above_the_scenes_and_under_a_modal_popup_which_takes_its_touches()
+    {
+        using var host = new HeadlessHost();
+        GameObject popup = null!, sceneButton = null!;
+        host.Start(new[] { new SceneDefinition("S", _ =>
+        {
+            var scene = Playvault.Ui.Widgets.Canvas("Scene");
+            sceneButton = Playvault.Ui.Widgets.Image(scene.transform, "SceneStrip", null, Color.white).gameObject;
+            ((RectTransform)sceneButton.transform).Stretch();
+            var overlay = Playvault.Ui.Widgets.Canvas("Overlay", Playvault.Monetisation.MonetisationObjects.OverlaySortingOrder);
+            popup = Playvault.Ui.Widgets.Image(overlay.transform, "ModalDim", null, Theme.Dim).gameObject;
+            ((RectTransform)popup.transform).Stretch();
+            popup.SetActive(false);
+        }) });
+        var ads = new HouseAdsService(host.Context);
+        var banner = ads.CreateBanner("house-b", AdSize.Banner, AdPosition.Bottom);
+        banner.LoadAd(AdRequest.Default);
+        host.RunFor(1);
+        Assert.True(ads.IsBannerShowing);
+        var es = EventSystem.current;
+
+        // Over a scene the banner is in front, for the eye and for the finger.
+        var orders = ScreenLayers.Current.Ordered.Select(l => l.sortOrder).ToList();
+        Assert.Contains(orders, o => o > 0 && o < Playvault.Monetisation.MonetisationObjects.OverlaySortingOrder);
+        Assert.NotSame(sceneButton, es.Raycast(ads.BannerPointerPosition).gameObject);
+        Assert.NotNull(es.Raycast(ads.BannerPointerPosition).gameObject);
+
+        // A modal popup covers the banner and takes the touch on its strip.
+        popup.SetActive(true);
+        host.Step();
+        Assert.Same(popup, es.Raycast(ads.BannerPointerPosition).gameObject);
     }
 
     [Fact]

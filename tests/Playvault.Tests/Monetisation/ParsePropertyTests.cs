@@ -79,10 +79,10 @@ public class ParsePropertyTests
         Assert.Equal(byte.Parse(V("ad_level"), CultureInfo.InvariantCulture), AppAdData.ad_level);
         Assert.Equal(V("am_interstitial_3"), AppAdData.am_interstitial_3);
         Assert.Equal(V("force_update"), AppAdData.force_update);
-        Assert.Equal(V("app_open_status").ToLowerInvariant() == "on", AppAdData.app_open_status);
+        Assert.Equal(string.Equals(V("app_open_status"), "on", StringComparison.OrdinalIgnoreCase), AppAdData.app_open_status);
         long live = long.Parse(V("live_version").Replace(".", ""), CultureInfo.InvariantCulture);
         long app = long.Parse(appVersion.Replace(".", ""), CultureInfo.InvariantCulture);
-        Assert.Equal(live > app && V("ads_show_flag").ToLowerInvariant() == "on", AppAdData.ads_show_flag);
+        Assert.Equal(live > app && string.Equals(V("ads_show_flag"), "on", StringComparison.OrdinalIgnoreCase), AppAdData.ads_show_flag);
     }
 
     [Fact]

@@ -1,3 +1,4 @@
+using System.Globalization;
 using Playvault.Engine;
 using Playvault.Engine.Hosting;
 using Playvault.Monetisation;
@@ -170,7 +171,7 @@ public class SessionManagerTests
     {
         var local = new DateTime(2024, 2, 14, 10, 0, 0, DateTimeKind.Local);
         string text = SessionManager.EncodeMoment(local);
-        long stored = long.Parse(text);
+        long stored = long.Parse(text, CultureInfo.InvariantCulture);
         Assert.True(stored < 0);
         Assert.Equal(local.ToUniversalTime().Ticks, stored & long.MaxValue);
         Assert.Equal(local, SessionManager.DecodeMoment(text));

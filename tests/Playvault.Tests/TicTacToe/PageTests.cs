@@ -44,7 +44,7 @@ public class PageTests
         }
 
         public static float Alpha(UIPageView v) => v.GetComponent<CanvasGroup>()!.alpha;
-        public static PageState State<V, M>(UIPageController<V, M> c) where V : UIPageView where M : UIPageModel => c.PageModel.CurrentState;
+        public static PageState State<TView, TModel>(UIPageController<TView, TModel> c) where TView : UIPageView where TModel : UIPageModel => c.PageModel.CurrentState;
 
         public void Dispose() => host.Dispose();
     }

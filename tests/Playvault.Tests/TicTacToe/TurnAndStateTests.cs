@@ -1,8 +1,8 @@
 using Playvault.Engine;
-using TrajectoryLine = Playvault.Games.Shared.TrajectoryLine;
 using Playvault.Games.TicTacToe;
 using Playvault.Hub;
 using Playvault.Monetisation;
+using TrajectoryLine = Playvault.Games.Shared.TrajectoryLine;
 
 namespace Playvault.Tests.TicTacToe;
 

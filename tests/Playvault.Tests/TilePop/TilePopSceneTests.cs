@@ -1,3 +1,4 @@
+using System.Globalization;
 using Playvault.Engine;
 using Playvault.Games.TilePop;
 using Playvault.Hub;
@@ -89,7 +90,7 @@ public class TilePopSceneTests
         run.Arrange(before);
         run.Play(x, y);
         Assert.True(after.SequenceEqual(run.Grid()), because + ": " + string.Join("/", run.Grid()));
-        Assert.Equal(points.ToString(), run.Score);
+        Assert.Equal(points.ToString(CultureInfo.InvariantCulture), run.Score);
         run.AssertTilesOnTheirCells();
     }
 

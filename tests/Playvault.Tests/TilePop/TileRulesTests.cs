@@ -13,7 +13,7 @@ public class TileRulesTests
         var raw = new List<GridTile>();
         queue.Enqueue(GridText.At(tiles, w, x, y));
         fill.Run(tiles, queue, raw);
-        return (raw, FloodFill<GridTile>.Distinct(raw), tiles, w, h);
+        return (raw, TileGroup.Distinct(raw), tiles, w, h);
     }
 
     /// <summary>The group as text: '*' on its cells.</summary>
@@ -43,7 +43,7 @@ public class TileRulesTests
         var (raw, group, tiles, w, _) = FillFrom(["RR", "RR"], 0, 0);
         Assert.Equal(5, raw.Count);
         Assert.Equal(4, group.Count);
-        Assert.Equal(4, FloodFill<GridTile>.DistinctCount(raw));
+        Assert.Equal(4, TileGroup.DistinctCount(raw));
         Assert.Equal(2, raw.Count(t => t == GridText.At(tiles, w, 1, 1)));
     }
 

@@ -62,7 +62,7 @@ public class ResultPanelTests
     public void Hiding_a_panel_that_is_not_shown_calls_back_at_once()
     {
         var (host, panel, _) = Fixture();
-        using var _h = host;
+        using var owned = host;
         bool hidden = false;
         panel.Hide(() => hidden = true);
         Assert.True(hidden);

@@ -30,7 +30,7 @@ public sealed class LineRenderer : Renderer
         get => count;
         set
         {
-            if (value < 0) throw new ArgumentOutOfRangeException(nameof(value));
+            ArgumentOutOfRangeException.ThrowIfNegative(value);
             if (value > positions.Length) Array.Resize(ref positions, Math.Max(value, positions.Length * 2));
             for (int i = count; i < value; i++) positions[i] = Vector3.Zero;
             count = value;

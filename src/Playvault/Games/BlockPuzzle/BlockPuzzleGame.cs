@@ -24,6 +24,6 @@ public static class BlockPuzzleGame
     static void DrawIcon(Transform box)
     {
         foreach (var (x, y) in new[] { (-30, 30), (-30, 0), (-30, -30), (0, -30), (30, -30) })
-        IconParts.Part(box, Sprites.RoundedRectSliced(6), Color.white, new Vector2(x, y), new Vector2(27, 27));
+            IconParts.Part(box, Sprites.RoundedRectSliced(6), Color.white, new Vector2(x, y), new Vector2(27, 27));
     }
 }

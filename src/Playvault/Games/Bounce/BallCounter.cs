@@ -1,3 +1,4 @@
+using System.Globalization;
 using Playvault.Engine;
 using Playvault.Engine.UI;
 
@@ -15,6 +16,6 @@ public class BallCounter : MonoBehaviour
         int n = GameManager.NumberOfBall;
         if (n == shown) return;
         shown = n;
-        label.text = string.Format(format, n);
+        label.text = string.Format(CultureInfo.InvariantCulture, format, n);
     }
 }

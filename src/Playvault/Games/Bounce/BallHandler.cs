@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.Tweening;
@@ -56,13 +57,13 @@ public class BallHandler : MonoBehaviour
         var p = transform.position;
         if (!field.Contains(new Vector2(p.X, p.Y)) || !float.IsFinite(p.X) || !float.IsFinite(p.Y))
         {
-            Log.Warning($"bounce: a ball left the field at ({p.X:0.##}, {p.Y:0.##}); it counts as back");
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"bounce: a ball left the field at ({p.X:0.##}, {p.Y:0.##}); it counts as back"));
             returning = true;
             Destroy_Ball();
         }
         else if (flightTime > maxFlightSeconds || stallTime > stallSeconds)
         {
-            Log.Warning($"bounce: a ball was out {flightTime:0.#} s (still for {stallTime:0.#} s); it is sent home");
+            Log.Warning(string.Create(CultureInfo.InvariantCulture, $"bounce: a ball was out {flightTime:0.#} s (still for {stallTime:0.#} s); it is sent home"));
             var gm = GameManager.instance!;
             ReturnAlong(p.X >= field.center.X ? gm.Right_vectors : gm.Left_vectors);
         }

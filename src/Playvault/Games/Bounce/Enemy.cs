@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.Tweening;
@@ -42,7 +43,7 @@ public class Enemy : MonoBehaviour
     {
         Count = Rng.Range(1, UpperBound(GameManager.NumberOfBall));
         Color_Seter();
-        Counttext.text = Count.ToString();
+        Counttext.text = Count.ToString(CultureInfo.InvariantCulture);
     }
 
     public void Color_Seter()
@@ -58,7 +59,7 @@ public class Enemy : MonoBehaviour
             var sound = MainSoundManager.Instance;
             sound.PlayOneShotSound(sound.pitchCard);
             Count -= 1;
-            Counttext.text = Count.ToString();
+            Counttext.text = Count.ToString(CultureInfo.InvariantCulture);
             var body = collision.rigidbody ?? collision.gameObject.GetComponent<Rigidbody2D>();
             if (body != null && body.velocity.Length() <= 3f) body.AddForce(new Vector2(0, 200f));
             Color_Seter();

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Playvault.Engine;
 
@@ -23,6 +24,7 @@ public class EnemyGenerator : MonoBehaviour
     }
 
     /// <summary>Places templates at distinct points; the count is tested against a fresh draw each time round.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     public void Generator(int StartLength, int EndLength)
     {
         int i = 0;

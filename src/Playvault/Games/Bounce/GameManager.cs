@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.Tweening;
@@ -108,6 +109,7 @@ public class GameManager : MonoBehaviour
         Instantiate(enemy_Prefeb, EnemyGntPoint, false);
     }
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     public void Fill_Round(float DestroyedAmount)
     {
         Fill_Amount = DestroyedAmount;

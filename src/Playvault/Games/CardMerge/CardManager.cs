@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.Tweening;
@@ -87,7 +88,7 @@ public class CardManager : MonoBehaviour
     public void UpdateCardNumber()
     {
         secondLastChild.cardNumber += lastChild.cardNumber;
-        secondLastChild.SetText(secondLastChild.cardNumber.ToString());
+        secondLastChild.SetText(secondLastChild.cardNumber.ToString(CultureInfo.InvariantCulture));
         secondLastChild.spriteNumber += 1;
         if (CardRules.CompletesColumn(secondLastChild.spriteNumber))
         {

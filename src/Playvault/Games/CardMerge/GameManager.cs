@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.Tweening;
@@ -83,7 +84,7 @@ public class GameManager : MonoBehaviour
         c.tagValue = GlobalKey.tagValue.Null;
         int a = Rng.Range(0, CardRules.NewCardIndexCount);
         c.cardNumber = cardNumber[a];
-        c.SetText(c.cardNumber.ToString());
+        c.SetText(c.cardNumber.ToString(CultureInfo.InvariantCulture));
         c.spriteNumber = a;
         c.SetPicture(a);
         return c;

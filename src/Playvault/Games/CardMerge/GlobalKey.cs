@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Playvault.Engine;
 
 namespace Playvault.Games.CardMerge;
@@ -15,6 +16,7 @@ public class GlobalKey : MonoBehaviour
     public static GlobalKey instance { get => registered.Value!; private set => registered.Value = value; }
 
     /// <summary>What a card object stands for: the empty placeholder of a column, or a real card.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     public enum tagValue
     {
         NewCard = 0,

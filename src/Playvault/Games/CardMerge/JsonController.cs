@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Globalization;
 using Playvault.Engine;
 
 namespace Playvault.Games.CardMerge;
@@ -87,7 +88,7 @@ public class JsonController : MonoBehaviour
                 c.spriteNumber = entry.spriteNumber;
                 if (entry.cardNumber != 0)
                 {
-                    c.SetText(entry.cardNumber.ToString());
+                    c.SetText(entry.cardNumber.ToString(CultureInfo.InvariantCulture));
                     c.SetPicture(entry.spriteNumber);
                 }
                 else
@@ -104,7 +105,7 @@ public class JsonController : MonoBehaviour
         {
             var c = Instantiate(gm.card, gm.draggableObjectBase).GetComponent<CardDragAndDrop>()!;
             c.cardNumber = entry.cardNumber;
-            c.SetText(entry.cardNumber.ToString());
+            c.SetText(entry.cardNumber.ToString(CultureInfo.InvariantCulture));
             c.spriteNumber = entry.spriteNumber;
             c.SetPicture(entry.spriteNumber);
         }

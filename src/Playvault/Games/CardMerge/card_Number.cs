@@ -1,6 +1,9 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Playvault.Games.CardMerge;
 
 /// <summary>The value index of a card: the card shows 2 to the power of (index + 1).</summary>
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
 public enum card_Number
 {
     c_2 = 0,

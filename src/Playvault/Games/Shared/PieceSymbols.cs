@@ -1,67 +1,53 @@
 using System.Numerics;
+using Playvault.Engine;
 
 namespace Playvault.Games.Shared;
 
 /// <summary>
-/// The shapes of the piece symbols (<see cref="Theme.PieceSymbol"/>) as signed distances in pixels
-/// (negative inside, y growing downwards), for games that draw them into their piece pictures.
+/// The white symbol that a coloured game piece carries, one per piece colour, so that pieces can be told
+/// apart without telling colours apart. Tint the sprite to suit the piece (dark on light pieces).
 /// </summary>
 public static class PieceSymbols
 {
-    /// <summary>The distance to a piece symbol centred at <paramref name="c"/>, about 2 × <paramref name="s"/> across.</summary>
+    static readonly Dictionary<(Theme.PieceSymbol, int, float), Sprite> cache = [];
+    static readonly object gate = new();
+
+    public static Sprite Get(Theme.PieceSymbol symbol, int size = 64, float pixelsPerUnit = 100f)
+    {
+        lock (gate)
+        {
+            if (cache.TryGetValue((symbol, size, pixelsPerUnit), out var found)) return found;
+            var sprite = new Sprite($"piecesymbol:{symbol}:{size}:{pixelsPerUnit}", size, size)
+            {
+                pixelsPerUnit = pixelsPerUnit,
+                rasterize = (buf, w, h) =>
+                {
+                    var c = new Vector2(w / 2f, h / 2f);
+                    float s = w / 2f - 2f;
+                    Sdf.FillWhite(buf, w, h, p => Distance(symbol, p, c, s));
+                },
+            };
+            cache[(symbol, size, pixelsPerUnit)] = sprite;
+            return sprite;
+        }
+    }
+
+    /// <summary>The distance (pixels, y down, negative inside) to a symbol about 2 × <paramref name="s"/> across.</summary>
     public static float Distance(Theme.PieceSymbol symbol, Vector2 p, Vector2 c, float s) => symbol switch
     {
-        Theme.PieceSymbol.Circle => Circle(p, c, s * 0.9f),
-        Theme.PieceSymbol.Triangle => Polygon(p, Regular(c + new Vector2(0, s * 0.15f), s * 1.05f, 3, -90f)),
-        Theme.PieceSymbol.Square => RoundedBox(p, c, new Vector2(s * 0.8f), s * 0.15f),
-        Theme.PieceSymbol.Diamond => Polygon(p, stackalloc Vector2[] { c + new Vector2(0, -s), c + new Vector2(s * 0.72f, 0), c + new Vector2(0, s), c + new Vector2(-s * 0.72f, 0) }),
-        Theme.PieceSymbol.Star => Polygon(p, Regular(c + new Vector2(0, s * 0.08f), s, 5, -90f, s * 0.45f)),
-        Theme.PieceSymbol.Cross => MathF.Min(RoundedBox(p, c, new Vector2(s * 0.9f, s * 0.3f), s * 0.1f), RoundedBox(p, c, new Vector2(s * 0.3f, s * 0.9f), s * 0.1f)),
-        Theme.PieceSymbol.Heart => MathF.Min(MathF.Min(Circle(p, c + new Vector2(-s * 0.45f, -s * 0.3f), s * 0.5f), Circle(p, c + new Vector2(s * 0.45f, -s * 0.3f), s * 0.5f)),
-            Polygon(p, stackalloc Vector2[] { c + new Vector2(-s * 0.9f, -s * 0.15f), c + new Vector2(s * 0.9f, -s * 0.15f), c + new Vector2(0, s * 0.9f) })),
-        Theme.PieceSymbol.Hexagon => Polygon(p, Regular(c, s * 0.95f, 6, 0f)),
-        Theme.PieceSymbol.Ring => MathF.Abs(Vector2.Distance(p, c) - s * 0.68f) - s * 0.25f,
-        Theme.PieceSymbol.Drop => MathF.Min(Circle(p, c + new Vector2(0, s * 0.3f), s * 0.62f),
-            Polygon(p, stackalloc Vector2[] { c + new Vector2(-s * 0.58f, s * 0.1f), c + new Vector2(0, -s), c + new Vector2(s * 0.58f, s * 0.1f) })),
-        Theme.PieceSymbol.Moon => MathF.Max(Circle(p, c, s * 0.9f), -Circle(p, c + new Vector2(s * 0.45f, -s * 0.3f), s * 0.75f)),
-        _ => Circle(p, c, s),
+        Theme.PieceSymbol.Circle => Sdf.Circle(p, c, s * 0.85f),
+        Theme.PieceSymbol.Triangle => Sdf.Polygon(p, Sdf.RegularPoints(c + new Vector2(0, s * 0.15f), s * 1.0f, 3, 0f)),
+        Theme.PieceSymbol.Square => Sdf.RoundedBox(p, c, new Vector2(s * 0.75f), s * 0.15f),
+        Theme.PieceSymbol.Diamond => Sdf.Polygon(p, [c + new Vector2(0, -s), c + new Vector2(s * 0.72f, 0), c + new Vector2(0, s), c + new Vector2(-s * 0.72f, 0)]),
+        Theme.PieceSymbol.Star => Sdf.Polygon(p, Sdf.RegularPoints(c + new Vector2(0, s * 0.08f), s, 5, 0f, s * 0.45f)),
+        Theme.PieceSymbol.Cross => MathF.Min(Sdf.RoundedBox(p, c, new Vector2(s * 0.85f, s * 0.28f), s * 0.1f), Sdf.RoundedBox(p, c, new Vector2(s * 0.28f, s * 0.85f), s * 0.1f)),
+        Theme.PieceSymbol.Heart => MathF.Min(MathF.Min(Sdf.Circle(p, c + new Vector2(-s * 0.42f, -s * 0.3f), s * 0.48f), Sdf.Circle(p, c + new Vector2(s * 0.42f, -s * 0.3f), s * 0.48f)),
+            Sdf.Polygon(p, [c + new Vector2(-s * 0.86f, -s * 0.12f), c + new Vector2(s * 0.86f, -s * 0.12f), c + new Vector2(0, s * 0.88f)])),
+        Theme.PieceSymbol.Hexagon => Sdf.Polygon(p, Sdf.RegularPoints(c, s * 0.92f, 6, 0f)),
+        Theme.PieceSymbol.Ring => MathF.Abs(Vector2.Distance(p, c) - s * 0.64f) - s * 0.24f,
+        Theme.PieceSymbol.Drop => MathF.Min(Sdf.Circle(p, c + new Vector2(0, s * 0.3f), s * 0.6f),
+            Sdf.Polygon(p, [c + new Vector2(-s * 0.56f, s * 0.1f), c + new Vector2(0, -s), c + new Vector2(s * 0.56f, s * 0.1f)])),
+        Theme.PieceSymbol.Moon => MathF.Max(Sdf.Circle(p, c, s * 0.88f), -Sdf.Circle(p, c + new Vector2(s * 0.45f, -s * 0.3f), s * 0.72f)),
+        _ => Sdf.Circle(p, c, s),
     };
-
-    public static float RoundedBox(Vector2 p, Vector2 c, Vector2 half, float r)
-    {
-        r = MathF.Min(r, MathF.Min(half.X, half.Y));
-        var q = Vector2.Abs(p - c) - half + new Vector2(r);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
-    }
-
-    public static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
-
-    static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
-    {
-        float d = Vector2.DistanceSquared(p, v[0]);
-        float s = 1f;
-        for (int i = 0, j = v.Length - 1; i < v.Length; j = i, i++)
-        {
-            var e = v[j] - v[i];
-            var wv = p - v[i];
-            var b = wv - e * Math.Clamp(Vector2.Dot(wv, e) / Vector2.Dot(e, e), 0f, 1f);
-            d = MathF.Min(d, b.LengthSquared());
-            bool c1 = p.Y >= v[i].Y, c2 = p.Y < v[j].Y, c3 = e.X * wv.Y > e.Y * wv.X;
-            if ((c1 && c2 && c3) || (!c1 && !c2 && !c3)) s = -s;
-        }
-        return s * MathF.Sqrt(d);
-    }
-
-    static Vector2[] Regular(Vector2 c, float r, int sides, float startDeg, float? inner = null)
-    {
-        int n = inner.HasValue ? sides * 2 : sides;
-        var pts = new Vector2[n];
-        for (int i = 0; i < n; i++)
-        {
-            float a = (startDeg + 360f * i / n) * MathF.PI / 180f;
-            float rr = inner.HasValue && i % 2 == 1 ? inner.Value : r;
-            pts[i] = c + new Vector2(MathF.Cos(a), MathF.Sin(a)) * rr;
-        }
-        return pts;
-    }
 }

@@ -15,7 +15,7 @@ public static class StackGame
         DrawIcon = DrawIcon,
         Scenes =
         [
-            new SceneEntry("StackGame"),
+            new SceneEntry(StackGameScene.SceneName, () => new StackGameScene()),
         ],
     };
 
@@ -23,7 +23,7 @@ public static class StackGame
     static void DrawIcon(Transform box)
     {
         for (int i = 0; i < 3; i++)
-        IconParts.Part(box, Sprites.RoundedRectSliced(10), Theme.Pieces[i + 3], new Vector2(0, -40 + i * 30), new Vector2(100 - i * 16, 24));
+            IconParts.Part(box, Sprites.RoundedRectSliced(10), Theme.Pieces[i + 3], new Vector2(0, -40 + i * 30), new Vector2(100 - i * 16, 24));
         IconParts.Part(box, Sprites.Circle(64), Color.white, new Vector2(0, 44), new Vector2(30, 30));
     }
 }

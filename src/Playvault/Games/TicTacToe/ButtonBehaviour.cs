@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Playvault.Engine;
 using Playvault.Engine.UI;
 using Playvault.Hub;
@@ -11,6 +12,7 @@ public sealed class ButtonBehaviour : MonoBehaviour, IPointerDownHandler, IPoint
     public SoundClip? ReleasedSound;
     public SoundClip? PressedSoundDisabled;
     public SoundClip? ReleasedSoundDisabled;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     Selectable? _selectable;
 
     protected override void Awake()

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Playvault.Engine;
 
 namespace Playvault.Games.TicTacToe;
@@ -12,6 +13,7 @@ public sealed class CameraSizeAdjuster : MonoBehaviour
     public RectTransform targetTransform = null!;
     public float widthPercent = 80f;
     public float maxHeightPercent = 70f;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     Camera _cam = null!;
 
     protected override void Awake() => _cam = GetComponent<Camera>()!;

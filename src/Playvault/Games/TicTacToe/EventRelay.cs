@@ -2,9 +2,6 @@ using Playvault.Engine;
 
 namespace Playvault.Games.TicTacToe;
 
-/// <summary>A turn begins for <paramref name="player"/>.</summary>
-public delegate void TurnStarted(AbstractPlayer player);
-
 /// <summary>
 /// Tells whoever listens (the HUD) whose turn begins. The subscribers belong to the running host, so a
 /// new host starts with none, as a new launch of the app would.

@@ -1,8 +1,10 @@
+using System.Diagnostics.CodeAnalysis;
 using Playvault.Engine;
 
 namespace Playvault.Games.TicTacToe;
 
 /// <summary>A position of the game tree: the move that leads to it, its minimax value and the positions after it.</summary>
+[SuppressMessage("Design", "CA1036:Override methods on comparable types", Justification = "Nodes are comparable only to sort children by score; equality stays reference equality.")]
 public sealed class MinMaxNode<T> : IComparable<MinMaxNode<T>>
 {
     public T Data;

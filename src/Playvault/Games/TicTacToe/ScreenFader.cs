@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Playvault.Engine;
 using Playvault.Engine.Tweening;
 using Playvault.Engine.UI;
@@ -26,11 +27,14 @@ public sealed class ScreenFader
     readonly Transform tr;
     readonly CanvasGroup canvasGroup;
     readonly ScreenFaderSettings settings;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     float m_Alpha;
     bool isFadingIn = true;
     int currentTweenId;
     float currentFromLerp;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     Action<float>? OnTickExternal;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     Action? OnCompleteExternal;
     readonly Action<float> dOnTick;
     readonly Action dOnComplete;

@@ -28,14 +28,14 @@ public static class TicTacToeArt
                 var c = new Vector2(w - inset, inset);
                 var d = new Vector2(inset, h - inset);
                 for (int y = 0; y < h; y++)
-                for (int x = 0; x < w; x++)
-                {
-                    var p = new Vector2(x + 0.5f, y + 0.5f);
-                    float dist = MathF.Min(Segment(p, a, b), Segment(p, c, d)) - thickness / 2f;
-                    int i = (y * w + x) * 4;
-                    buf[i] = buf[i + 1] = buf[i + 2] = 255;
-                    buf[i + 3] = (byte)(Math.Clamp(0.5f - dist, 0f, 1f) * 255f + 0.5f);
-                }
+                    for (int x = 0; x < w; x++)
+                    {
+                        var p = new Vector2(x + 0.5f, y + 0.5f);
+                        float dist = MathF.Min(Segment(p, a, b), Segment(p, c, d)) - thickness / 2f;
+                        int i = (y * w + x) * 4;
+                        buf[i] = buf[i + 1] = buf[i + 2] = 255;
+                        buf[i + 3] = (byte)(Math.Clamp(0.5f - dist, 0f, 1f) * 255f + 0.5f);
+                    }
             },
         });
     }

@@ -1,8 +1,8 @@
 using System.Numerics;
 using Playvault.Engine;
-using Playvault.Ui;
 using Playvault.Engine.UI;
 using Playvault.Hub;
+using Playvault.Ui;
 using static Playvault.Games.TicTacToe.TicTacToeSceneKit;
 
 namespace Playvault.Games.TicTacToe;

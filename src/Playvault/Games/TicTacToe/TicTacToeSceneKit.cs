@@ -1,7 +1,7 @@
 using System.Numerics;
 using Playvault.Engine;
-using Playvault.Ui;
 using Playvault.Engine.UI;
+using Playvault.Ui;
 
 namespace Playvault.Games.TicTacToe;
 

@@ -1,9 +1,13 @@
+using System.Diagnostics.CodeAnalysis;
+
 namespace Playvault.Games.TicTacToe;
 
 /// <summary>
 /// Opens and closes a page with a fade. Closing can hand over to a next page once the fade-out is done;
 /// a popup switches off the page below it until it has closed again.
 /// </summary>
+[SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
+[SuppressMessage("Naming", "CA1715:Identifiers should have correct prefix", Justification = "The name the game's design gives it.")]
 public class UIPageController<View, Model> : IUIPageController
     where View : UIPageView
     where Model : UIPageModel

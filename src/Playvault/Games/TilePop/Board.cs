@@ -1,6 +1,8 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
+using System.Text;
 using Playvault.Engine;
 using Playvault.Engine.Tweening;
 using Playvault.Engine.UI;
@@ -20,6 +22,9 @@ public class Board : MonoBehaviour
     public const string TargetFormat = "目标分数: {0}";
     public const string LevelFormat = "关卡: {0}";
 
+    static readonly CompositeFormat TargetText = CompositeFormat.Parse(TargetFormat);
+    static readonly CompositeFormat LevelText = CompositeFormat.Parse(LevelFormat);
+
     public int width = 8;
     public int height = 11;
     public GameObject[] tilePrefabs = Array.Empty<GameObject>();
@@ -38,8 +43,11 @@ public class Board : MonoBehaviour
     public GameObject GameOverPopUp = null!;
     public GameObject GameWinPopUp = null!;
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     Text? _message;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     MatchFinder _matchFinder = null!;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     Camera? _camera;
 
     /// <summary>Taps are accepted only while true: cleared when a group starts to pop, set again 500 ms after the board has settled.</summary>
@@ -52,10 +60,10 @@ public class Board : MonoBehaviour
     public List<Tile> neighbourTiles = new();
 
     // While the grid is being dealt a move could relocate tiles into cells that later rows then fill.
-    bool _dealing;
+    bool dealing;
 
     /// <summary>True while the grid grows in row by row; taps wait for it.</summary>
-    public bool IsDealing => _dealing;
+    public bool IsDealing => dealing;
 
     /// <summary>The level's target, as stored at the start of the level.</summary>
     public int Target { get; private set; }
@@ -68,8 +76,8 @@ public class Board : MonoBehaviour
         Target = target;
         Level = lvl;
         isTileRelocated = true;
-        targetScore.text = string.Format(CultureInfo.InvariantCulture, TargetFormat, target);
-        level.text = string.Format(CultureInfo.InvariantCulture, LevelFormat, lvl);
+        targetScore.text = string.Format(CultureInfo.InvariantCulture, TargetText, target);
+        level.text = string.Format(CultureInfo.InvariantCulture, LevelText, lvl);
         playerScore.text = score.ToString(CultureInfo.InvariantCulture);
 
         _message = messageObject.GetComponentInChildren<Text>(includeInactive: true);
@@ -80,7 +88,7 @@ public class Board : MonoBehaviour
 
     public IEnumerator CreateTilesOnBoard()
     {
-        _dealing = true;
+        dealing = true;
         messageObject.SetActive(false);
         ScaleAnimation(messageObject, false);
         foreach (var child in transform.Cast<Transform>().ToArray()) Destroy(child.gameObject);
@@ -101,12 +109,12 @@ public class Board : MonoBehaviour
             }
             yield return new WaitForSeconds(0.001f);
         }
-        _dealing = false;
+        dealing = false;
     }
 
     protected override void Update()
     {
-        if (!isTileRelocated || _dealing || !Input.GetMouseButtonDown(0) || _camera == null) return;
+        if (!isTileRelocated || dealing || !Input.GetMouseButtonDown(0) || _camera == null) return;
         // A press on a control of the screen (a result panel over the board) is not a tap on a tile.
         if (EventSystem.current?.IsPointerOverGameObject() == true) return;
         var ray = _camera.ScreenPointToRay(Input.mousePosition);

@@ -20,9 +20,9 @@ public sealed class BoardCamera : MonoBehaviour
 
     public float sideMargin = Theme.SafeMargin;
 
-    Camera _cam = null!;
+    Camera cam = null!;
 
-    protected override void Awake() => _cam = GetComponent<Camera>()!;
+    protected override void Awake() => cam = GetComponent<Camera>()!;
 
     protected override void Start() => Fit();
 
@@ -30,9 +30,9 @@ public sealed class BoardCamera : MonoBehaviour
 
     void Fit()
     {
-        var (size, position) = Frame(board.width, board.height, _cam.pixelWidth, _cam.pixelHeight, topReserve, bottomReserve, sideMargin);
-        _cam.orthographicSize = size;
-        _cam.transform.position = new Vector3(position, _cam.transform.position.Z);
+        var (size, position) = Frame(board.width, board.height, cam.pixelWidth, cam.pixelHeight, topReserve, bottomReserve, sideMargin);
+        cam.orthographicSize = size;
+        cam.transform.position = new Vector3(position, cam.transform.position.Z);
     }
 
     /// <summary>

@@ -4,7 +4,7 @@ namespace Playvault.Games.TilePop;
 /// The breadth-first flood fill that grows a tapped tile's group over edge neighbours of its colour.
 /// The fill works on the caller's visit queue and group list: a tile can be queued by two neighbours
 /// before it is visited, so it can stand twice in the group list, and every user of the list takes
-/// its distinct tiles (<see cref="Distinct"/>); only its first visit queues its neighbours. Diagonal
+/// its distinct tiles (<see cref="TileGroup.Distinct"/>); only its first visit queues its neighbours. Diagonal
 /// tiles never match.
 /// </summary>
 public sealed class FloodFill<T> where T : class, IBoardTile
@@ -92,22 +92,5 @@ public sealed class FloodFill<T> where T : class, IBoardTile
             int id = t.id;
             if ((uint)id < (uint)cells.Length && cells[id] is null) cells[id] = t;
         }
-    }
-
-    /// <summary>The distinct tiles of a group list, in first-visit order.</summary>
-    public static List<T> Distinct(IReadOnlyList<T> neighbourTiles)
-    {
-        var seen = new HashSet<T>(ReferenceEqualityComparer.Instance);
-        var result = new List<T>(neighbourTiles.Count);
-        foreach (var t in neighbourTiles)
-            if (seen.Add(t)) result.Add(t);
-        return result;
-    }
-
-    /// <summary>How many distinct tiles a group list holds.</summary>
-    public static int DistinctCount(IReadOnlyList<T> neighbourTiles)
-    {
-        if (neighbourTiles.Count < 2) return neighbourTiles.Count;
-        return new HashSet<T>(neighbourTiles, ReferenceEqualityComparer.Instance).Count;
     }
 }

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Playvault.Engine;
@@ -31,11 +32,15 @@ public class MatchFinder : MonoBehaviour
     /// <summary>Easing of the score texts' flight to the score label.</summary>
     public Ease _ease = Ease.InQuad;
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     Board _board = null!;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     ParticlePool _particlePool = null!;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     RelocateTiles _relocateTiles = null!;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     Camera? _camera;
-    FloodFill<Tile>? _fill;
+    FloodFill<Tile>? fill;
 
     protected override void Awake()
     {
@@ -45,7 +50,7 @@ public class MatchFinder : MonoBehaviour
         _camera = Camera.main;
     }
 
-    FloodFill<Tile> Fill => _fill ??= new FloodFill<Tile>(_board.width, _board.height);
+    FloodFill<Tile> Fill => fill ??= new FloodFill<Tile>(_board.width, _board.height);
 
     /// <summary>Queues the same-colour edge neighbours of <paramref name="selectedTile"/>: above, right, below, left.</summary>
     public void GetNeighbourTiles(Tile selectedTile)
@@ -56,7 +61,7 @@ public class MatchFinder : MonoBehaviour
     {
         _board.neighbourTiles = new List<Tile>();
         Fill.Run(_board.tilesOnBoard, TileToVisit, _board.neighbourTiles);
-        return FloodFill<Tile>.DistinctCount(_board.neighbourTiles) > 1;
+        return TileGroup.DistinctCount(_board.neighbourTiles) > 1;
     }
 
     /// <summary>One move, started by a tap; the board has queued the tapped tile.</summary>
@@ -66,7 +71,7 @@ public class MatchFinder : MonoBehaviour
         Fill.Run(_board.tilesOnBoard, TileToVisit, _board.neighbourTiles);
         int s = 0;
         var scoreObjects = new List<GameObject>();
-        var group = FloodFill<Tile>.Distinct(_board.neighbourTiles);
+        var group = TileGroup.Distinct(_board.neighbourTiles);
         if (group.Count <= 1)
         {
             // Nothing pops: the tile only answers the touch.
@@ -91,7 +96,7 @@ public class MatchFinder : MonoBehaviour
         }
 
         yield return DestroyScoreText(scoreObjects);
-        destroyedTiles.Sort();
+        destroyedTiles.Sort(static (a, b) => a.id.CompareTo(b.id));
         _relocateTiles.StartCoroutine(_relocateTiles.ShiftTilesPosition());
     }
 

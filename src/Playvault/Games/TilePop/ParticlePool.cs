@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Playvault.Engine;
 using Playvault.Engine.Kits;
 
@@ -17,6 +18,7 @@ public class ParticlePool : MonoBehaviour
     /// <summary>The largest number of idle effects kept; must be positive.</summary>
     public int _poolSize = 16;
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     IObjectPool<ParticleSystem>? _objectPool;
 
     public IObjectPool<ParticleSystem> objectPool => _objectPool ??= poolType switch

@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Diagnostics.CodeAnalysis;
 using System.Globalization;
 using System.Numerics;
 using Playvault.Engine;
@@ -16,13 +17,17 @@ public class RelocateTiles : MonoBehaviour
 {
     public const string DuplicateCellsMessage = "Multiple tiles at same positions:";
 
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     Board _board = null!;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     MatchFinder _matchFinder = null!;
 
     /// <summary>The column numbers 0 … width − 1, which are also the cell indices of the bottom row.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     List<int> _horizontalTileIdChecker = new();
 
     /// <summary>The length of every single move: short enough to look instantaneous.</summary>
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     const float _animationDuration = 0.001f;
 
     protected override void Start()

@@ -1,3 +1,4 @@
+using System.Diagnostics.CodeAnalysis;
 using Playvault.Engine;
 
 namespace Playvault.Games.TilePop;
@@ -6,6 +7,7 @@ namespace Playvault.Games.TilePop;
 public class ReturnToPool : MonoBehaviour
 {
     public ParticlePool particlePool = null!;
+    [SuppressMessage("Style", "IDE1006:Naming Styles", Justification = "The name the game's design gives it.")]
     ParticleSystem _particleSystem = null!;
 
     protected override void Start()

@@ -4,9 +4,9 @@ namespace Playvault.Games.TilePop;
 
 /// <summary>
 /// One tile of the board. Its colour is its object's tag; it is tapped through its 3D collider, and its
-/// first child holds the text that shows its cell index once it has fallen. Tiles compare by id.
+/// first child holds the text that shows its cell index once it has fallen.
 /// </summary>
-public class Tile : MonoBehaviour, IBoardTile, IComparable<Tile>
+public class Tile : MonoBehaviour, IBoardTile
 {
     public int id { get; set; }
 
@@ -19,6 +19,4 @@ public class Tile : MonoBehaviour, IBoardTile, IComparable<Tile>
 
     /// <summary>The text element under the first child.</summary>
     public TextMesh? IdText => transform.childCount > 0 ? transform.GetChild(0).GetComponent<TextMesh>() : null;
-
-    public int CompareTo(Tile? other) => other is null ? 1 : id.CompareTo(other.id);
 }

@@ -23,6 +23,6 @@ public static class TilePopGame
     static void DrawIcon(Transform box)
     {
         for (int i = 0; i < 4; i++)
-        IconParts.Part(box, Sprites.RoundedRectSliced(10), Theme.Pieces[i * 2 % 8], new Vector2(i % 2 == 0 ? -26 : 26, i < 2 ? 26 : -26), new Vector2(46, 46));
+            IconParts.Part(box, Sprites.RoundedRectSliced(10), Theme.Pieces[i * 2 % 8], new Vector2(i % 2 == 0 ? -26 : 26, i < 2 ? 26 : -26), new Vector2(46, 46));
     }
 }

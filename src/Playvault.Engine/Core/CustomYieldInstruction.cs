@@ -1,0 +1,7 @@
+namespace Playvault.Engine;
+
+/// <summary>A wait decided by <see cref="keepWaiting"/>, checked every frame.</summary>
+public abstract class CustomYieldInstruction : YieldInstruction
+{
+    public abstract bool keepWaiting { get; }
+}

@@ -1,0 +1,3 @@
+namespace Playvault.Engine;
+
+public enum Space { World, Self }

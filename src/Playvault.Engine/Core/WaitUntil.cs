@@ -1,0 +1,6 @@
+namespace Playvault.Engine;
+
+public sealed class WaitUntil(Func<bool> predicate) : CustomYieldInstruction
+{
+    public override bool keepWaiting => !predicate();
+}

@@ -1,0 +1,3 @@
+namespace Playvault.Engine;
+
+public interface IBeginDragHandler : IEventSystemHandler { void OnBeginDrag(PointerEventData eventData); }

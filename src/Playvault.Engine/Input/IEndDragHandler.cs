@@ -1,0 +1,3 @@
+namespace Playvault.Engine;
+
+public interface IEndDragHandler : IEventSystemHandler { void OnEndDrag(PointerEventData eventData); }

@@ -1,0 +1,3 @@
+namespace Playvault.Engine;
+
+public interface IPointerClickHandler : IEventSystemHandler { void OnPointerClick(PointerEventData eventData); }

@@ -1,0 +1,3 @@
+namespace Playvault.Engine;
+
+public interface IPointerDownHandler : IEventSystemHandler { void OnPointerDown(PointerEventData eventData); }

@@ -1,0 +1,3 @@
+namespace Playvault.Engine;
+
+public interface IPointerEnterHandler : IEventSystemHandler { void OnPointerEnter(PointerEventData eventData); }

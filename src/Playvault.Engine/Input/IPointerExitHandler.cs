@@ -1,0 +1,3 @@
+namespace Playvault.Engine;
+
+public interface IPointerExitHandler : IEventSystemHandler { void OnPointerExit(PointerEventData eventData); }

@@ -1,0 +1,3 @@
+namespace Playvault.Engine;
+
+public interface IPointerUpHandler : IEventSystemHandler { void OnPointerUp(PointerEventData eventData); }

@@ -1,0 +1,3 @@
+namespace Playvault.Engine;
+
+public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEventData eventData); }

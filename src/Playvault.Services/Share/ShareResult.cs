@@ -1,0 +1,3 @@
+namespace Playvault.Services;
+
+public enum ShareResult { Unknown, Shared, NotShared }

@@ -1,0 +1,4 @@
+namespace Playvault.Engine.Tests.Rendering;
+
+[CollectionDefinition("Window", DisableParallelization = true)]
+public sealed class WindowCollection { }
