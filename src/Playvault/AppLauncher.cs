@@ -13,8 +13,12 @@ public static class AppLauncher
 {
     public static int Run(LaunchOptions options)
     {
-        // The font is found (fontconfig, file reads) while the window opens.
-        if (!options.Headless) _ = Task.Run(() => Fonts.Default);
+        if (!options.Headless)
+        {
+            SoftwareGl.ChooseThreads(options.WindowWidth, options.WindowHeight, options.Fullscreen);
+            // The font is found (fontconfig, file reads) while the window opens.
+            _ = Task.Run(() => Fonts.Default);
+        }
         var dataDir = options.ResolveDataDir();
         using var logFile = OpenLog(dataDir);
         if (logFile == null) return 1;
