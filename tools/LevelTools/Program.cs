@@ -12,6 +12,7 @@ public static class Program
     /// <summary>Every game's tool, by subcommand.</summary>
     public static IReadOnlyList<ILevelTool> Tools { get; } =
     [
+        new WaterSort.WaterSortTool(),
     ];
 
     public static int Main(string[] args)

@@ -15,8 +15,8 @@ public static class WaterSortGame
         DrawIcon = DrawIcon,
         Scenes =
         [
-            new SceneEntry("WaterSortMainMenu"),
-            new SceneEntry("WaterSortMain"),
+            new SceneEntry(GameManager.MenuSceneName, () => new WaterSortMenuScene()),
+            new SceneEntry(GameManager.GameSceneName, () => new WaterSortMainScene()),
         ],
         Sounds = WaterSortSounds.All,
     };
