@@ -55,6 +55,15 @@ public abstract class RandomPlayBias
     /// </summary>
     public virtual bool Play(RandomPlayer player) => false;
 
+    /// <summary>
+    /// One step of a player on the way back to the hub, from wherever the game stands: the back key. The
+    /// test takes such steps until the hub shows, within <see cref="RandomPlayer.LeavePresses"/> steps and
+    /// <see cref="RandomPlayer.LeaveSeconds"/> seconds. Override it only for a game whose back key has
+    /// another meaning by design (the block puzzle's pauses and resumes, and on its home screen offers to
+    /// quit the app), pressing the game's own way home instead.
+    /// </summary>
+    public virtual void StepTowardsHub(RandomPlayer player) => player.Back();
+
     /// <summary>The most objects the game may hold at any moment; more means something piles up.</summary>
     public virtual int MaxObjects => 3000;
 }

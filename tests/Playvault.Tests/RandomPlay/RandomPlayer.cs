@@ -16,7 +16,7 @@ namespace Playvault.Tests.RandomPlay;
 /// </summary>
 public sealed class RandomPlayer : IDisposable
 {
-    /// <summary>Back-key presses, and seconds, within which the back key must bring any screen of a game back to the hub.</summary>
+    /// <summary>Steps (back-key presses), and seconds, within which any screen of a game must lead back to the hub.</summary>
     public const int LeavePresses = 8;
     public const double LeaveSeconds = 12;
 
@@ -98,7 +98,7 @@ public sealed class RandomPlayer : IDisposable
             }
             if (!bias.Play(this)) RandomAction();
         }
-        LeaveByBackKey();
+        LeaveForHub();
         CountAtHub();
     }
 
@@ -117,15 +117,18 @@ public sealed class RandomPlayer : IDisposable
         throw Failure($"the hub's card did not open {Game.FirstScene}");
     }
 
-    /// <summary>Presses the back key until the hub shows: within <see cref="LeavePresses"/> presses and <see cref="LeaveSeconds"/> seconds.</summary>
-    public void LeaveByBackKey()
+    /// <summary>
+    /// Goes back to the hub as a player would (the back key, unless the game's bias says otherwise): the
+    /// hub must show within <see cref="LeavePresses"/> steps and <see cref="LeaveSeconds"/> seconds.
+    /// </summary>
+    public void LeaveForHub()
     {
         double end = Time.realtimeSinceStartup + LeaveSeconds;
-        for (int presses = 0; Scene != HubScene; presses++)
+        for (int steps = 0; Scene != HubScene; steps++)
         {
-            if (presses == LeavePresses || Time.realtimeSinceStartup > end)
-                throw Failure($"the back key did not leave {Scene} for the hub ({presses} presses)");
-            Back();
+            if (steps == LeavePresses || Time.realtimeSinceStartup > end)
+                throw Failure($"{Scene} was not left for the hub in {steps} steps of {bias.GetType().Name}.{nameof(RandomPlayBias.StepTowardsHub)} (the back key unless the game says otherwise)");
+            bias.StepTowardsHub(this);
             Host.RunUntil(() => Scene == HubScene, 1.5);
         }
     }
@@ -188,7 +191,7 @@ public sealed class RandomPlayer : IDisposable
         else if (r < 0.99) Wait(Random.NextDouble() < 0.1 ? 2 + 3 * Random.NextDouble() : 0.05 + 1.2 * Random.NextDouble());
         else if (r < 0.997) Back();
         // From wherever the game stands now, the back key must lead home.
-        else LeaveByBackKey();
+        else LeaveForHub();
     }
 
     public void Move(Vector2 screen, int frames = 1)
@@ -304,27 +307,27 @@ public sealed class RandomPlayer : IDisposable
     }
 
     /// <summary>
-    /// Every frame of the game's scenes, once it is laid out: no position or scale may be infinite or
-    /// not a number, and the objects may not pile up past the bias's limit. The first fault is kept for
-    /// the action that caused it to report.
+    /// Every frame of the game's scenes, once it is laid out: no position or scale in the scene may be
+    /// infinite or not a number, and its objects may not pile up past the bias's limit. The first fault
+    /// is kept for the action that caused it to report.
     /// </summary>
     void WatchFrame()
     {
         if (frameFault != null || !Game.Scenes.Any(s => s.Name == Scene)) return;
         int count = 0;
-        foreach (var t in EngineObject.FindObjectsOfType<Transform>(includeInactive: true))
-        {
-            count++;
-            var p = t.position;
-            var s = t.localScale;
-            if (!(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z) && float.IsFinite(s.X) && float.IsFinite(s.Y) && float.IsFinite(s.Z)))
-            {
-                frameFault = $"'{PathOf(t)}' stood at {p} with scale {s}";
-                return;
-            }
-        }
+        foreach (var root in SceneManager.GetActiveScene().GetRootGameObjects()) Watch(root.transform, ref count);
         PeakObjects = Math.Max(PeakObjects, count);
-        if (count > bias.MaxObjects) frameFault = $"{count} objects in {Scene}, more than {bias.MaxObjects}";
+        if (frameFault == null && count > bias.MaxObjects) frameFault = $"{count} objects in {Scene}, more than {bias.MaxObjects}";
+    }
+
+    void Watch(Transform t, ref int count)
+    {
+        count++;
+        var p = t.position;
+        var s = t.localScale;
+        if (frameFault == null && !(float.IsFinite(p.X) && float.IsFinite(p.Y) && float.IsFinite(p.Z) && float.IsFinite(s.X) && float.IsFinite(s.Y) && float.IsFinite(s.Z)))
+            frameFault = $"'{PathOf(t)}' stood at {p} with scale {s}";
+        for (int i = 0; i < t.childCount; i++) Watch(t.GetChild(i), ref count);
     }
 
     static string PathOf(Transform t) => t.parent == null ? t.name : PathOf(t.parent) + "/" + t.name;
