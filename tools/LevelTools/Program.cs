@@ -15,6 +15,7 @@ public static class Program
         new OneLine.OneLineTool(),
         new BlockPuzzle.BlockPuzzleTool(),
         new WaterSort.WaterSortTool(),
+        new BubbleShooter.BubbleShooterTool(),
     ];
 
     public static int Main(string[] args)
