@@ -1,5 +1,3 @@
-using Playvault.Engine;
-using Playvault.Engine.UI;
 using Playvault.Games.BlockPuzzle;
 using Playvault.Tests.RandomPlay;
 
@@ -25,9 +23,6 @@ public sealed class BlockPuzzleRandomPlay : RandomPlayBias
             UIController.GameOverName => "GameOverHomeButton",
             _ => null,
         };
-        var target = button == null ? null
-            : EngineObject.FindObjectsOfType<Button>().FirstOrDefault(b => b.name == button && b.isActiveAndEnabled && b.IsInteractable());
-        if (target != null) player.Tap(player.ScreenOf(target.gameObject));
-        else player.Back();
+        if (button == null || !player.TapButton(button)) player.Back();
     }
 }

@@ -34,6 +34,8 @@ namespace Playvault.Tests.RandomPlay;
 /// }
 /// </code>
 /// <para>
+/// A game whose back key by design does not lead home (it opens and closes a pause panel) says how a
+/// player gets home instead, in <see cref="StepTowardsHub"/>: that check keeps its bounds.
 /// One instance plays one run (one seed), so it may keep what it has seen in fields.
 /// </para>
 /// </remarks>

@@ -221,6 +221,15 @@ public sealed class RandomPlayer : IDisposable
         AfterAction(string.Create(CultureInfo.InvariantCulture, $"wait {seconds:0.00} s"));
     }
 
+    /// <summary>Taps the button of that name if one shows and takes presses; false when there is none.</summary>
+    public bool TapButton(string name)
+    {
+        var button = EngineObject.FindObjectsOfType<Button>().FirstOrDefault(b => b.name == name && b.isActiveAndEnabled && b.IsInteractable());
+        if (button == null) return false;
+        Tap(ScreenOf(button.gameObject));
+        return true;
+    }
+
     public void Back()
     {
         Host.PressKey(KeyCode.Escape);

@@ -172,7 +172,7 @@ public class WaterSortFlowTests
     }
 
     [Fact]
-    public void The_back_key_opens_the_pause_panel_and_on_it_returns_to_the_menu_scene_like_its_menu_button()
+    public void The_back_key_opens_and_closes_the_pause_panel_whose_menu_returns_to_the_menu_scene()
     {
         using var run = new WaterSortRun();
         run.Play(GameMode.Easy, 4, "0 1", "1 0", "");
@@ -180,13 +180,12 @@ public class WaterSortFlowTests
         Assert.True(run.IsShowing("PausePanel"));
         run.Tap(0);                            // the panel takes the touch
         Assert.False(run.Holders[0].IsPending);
-        run.Click("PauseCloseButton");
+        run.Host.PressKey(KeyCode.Escape);
         run.Host.RunFor(0.3);
         Assert.False(run.IsShowing("PausePanel"));
         run.Click("MenuButton");
         Assert.True(run.IsShowing("PausePanel"));
-        // On the panel the back key leads on towards home, as its menu button does.
-        run.Host.PressKey(KeyCode.Escape);
+        run.Click("PauseMenuButton");
         Assert.Equal(3, run.App.InterstitialRequests[^1]);
         Assert.True(run.Host.RunUntil(() => run.App.ActiveScene == GameManager.MenuSceneName, 3));
 

@@ -200,11 +200,9 @@ public sealed class WaterSortMainScene : ISceneDefinition
 
         var pause = ResultPanel.Create(canvas, "PausePanel", "Paused", outcomeLines: 1);
         pause.outcome.text = "Take a breath.";
-        var pauseMenu = pause.AddButton("PauseMenuButton", "Menu", ButtonStyle.Secondary, ui.OnClickPauseMenu);
-        pause.AddButton("PauseCloseButton", "Close", ButtonStyle.Primary, ui.OnClickClosePause);
-        // The back key goes on towards home (the menu scene, whose back key leads to the hub) rather than
-        // back into the level: a back key that only opened and closed the panel could never leave the game.
-        pause.SetBackButton(pauseMenu);
+        pause.AddButton("PauseMenuButton", "Menu", ButtonStyle.Secondary, ui.OnClickPauseMenu);
+        var close = pause.AddButton("PauseCloseButton", "Close", ButtonStyle.Primary, ui.OnClickClosePause);
+        pause.SetBackButton(close);
         ui.pausePanel = pause;
     }
 }
