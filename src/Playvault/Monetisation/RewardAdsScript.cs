@@ -1,6 +1,7 @@
 using Playvault.Engine;
 using Playvault.Games.BubbleShooter;
 using Playvault.Hub;
+using Playvault.Services;
 
 namespace Playvault.Monetisation;
 
@@ -23,10 +24,15 @@ public class RewardAdsScript : MonoBehaviour
     /// <summary>Raised when a reward has been handed out, with the game's name.</summary>
     public event Action<string>? onRewardGiven;
 
+    /// <summary>What the player reads when no video can be shown (ads off, or none loaded yet).</summary>
+    public const string NoVideoMessage = "No video available right now";
+
     public void OnRewardClick(string name)
     {
         MainSoundManager.Instance.OnButtonClickSound();
         type = name;
+        // The press is answered even when nothing will show; the request still goes out as usual.
+        if (!AdManager.instance.IsRewardAdReady) Toast.Current.Show(NoVideoMessage);
         AdManager.instance.ShowRewardAds(OnRewardEarn);
     }
 
