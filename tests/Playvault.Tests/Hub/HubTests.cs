@@ -75,7 +75,7 @@ public class HubTests
     }
 
     [Fact]
-    public void Cards_of_games_not_in_the_build_stay_visible_and_do_nothing()
+    public void Cards_of_games_not_in_the_build_show_locked_and_open_their_coming_soon_screen()
     {
         using var app = new AppHarness().StartToHub();
         // The frame that loads the hub is drawn before its objects start, so it must already show the locks.
@@ -88,17 +88,30 @@ public class HubTests
             var content = card.GetComponent<GameContent>()!;
             bool built = BuildSettings.IsBuilt(content.sceneName);
             Assert.True(card.gameObject.activeSelf);
-            Assert.Equal(built, content.btn.interactable);
+            Assert.True(content.btn.interactable, $"{card.name} does not answer a tap");
             Assert.Equal(!built, card.Find("Lock") != null);
+            Assert.Equal(!built, card.Find("Glass") != null);
+            Assert.Equal(!built, card.Find("Ribbon") != null);
+            // The card keeps its game's colour under the glass; the name stays above it.
+            Assert.Equal(BuildSettings.GameOf(content.sceneName)!.CardColor, card.GetComponent<Image>()!.color);
+            if (!built) Assert.True(card.Find("Name")!.GetSiblingIndex() > card.Find("Glass")!.GetSiblingIndex());
         }
         app.Host.Step();
         var unbuilt = menu.baseTrans.GetComponentsInChildren<GameContent>().FirstOrDefault(c => !BuildSettings.IsBuilt(c.sceneName));
         if (unbuilt == null) return; // every game is built
-        int requests = app.InterstitialRequests.Count;
+        int requests = app.InterstitialRequests.Count, clicks = Clicks(app);
         app.Host.ClickUI(unbuilt.gameObject);
         app.Host.Step(2);
-        Assert.Equal("Hub", app.ActiveScene);
+        Assert.Equal(unbuilt.sceneName, app.ActiveScene);
+        Assert.Equal(clicks + 1, Clicks(app));
         Assert.Equal(requests, app.InterstitialRequests.Count);
+        // The screen names the game and shows its picture, then leads home.
+        var game = BuildSettings.GameOf(unbuilt.sceneName)!;
+        Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == game.Title);
+        Assert.Equal(game.CardColor, app.Find("IconDisc").GetComponent<Image>()!.color);
+        Assert.True(app.Find("GameIcon").transform.childCount > 1, "the game's icon is not drawn");
+        app.Host.PressKey(KeyCode.Escape);
+        Assert.Equal("Hub", app.ActiveScene);
     }
 
     [Fact]
@@ -215,7 +228,7 @@ public class HubTests
         Assert.Equal(GlobalVariables.shareURL, Clipboard.text);
         Assert.StartsWith("Hey! download and enjoy Playvault https://", Clipboard.text);
         Assert.True(AdManager.instance.isAppRunning);
-        Assert.Equal("Link copied to the clipboard · 链接已复制", Toast.Current.Showing);
+        Assert.Equal("Link copied to the clipboard", Toast.Current.Showing);
         app.Host.RunFor(0.3);
         Assert.True(AdManager.instance.isAppRunning);
         app.Host.RunFor(0.5);

@@ -16,6 +16,9 @@ public sealed class BounceShooterScene : ISceneDefinition
 {
     public string Name => "BounceShooter";
 
+    public const string FailHeading = "Game Over";
+    public const string FailOutcomeFormat = "Balls: {0}";
+
     // Field layout in world units (the camera sees x -5.4..5.4, y -9.6..9.6).
     public const float HalfWidth = 4.9f;        // inner face of the side walls
     public const float TopY = 7.6f;             // underside of the top bar
@@ -223,7 +226,8 @@ public sealed class BounceShooterScene : ISceneDefinition
         text.characterSize = 0.1f;
         text.anchor = TextAnchor.MiddleCenter;
         text.alignment = TextAlignment.Center;
-        text.color = Color.white;
+        text.color = Legibility.TextOn(BandColors[0]);
+        text.bold = true;
         text.sortingOrder = 2;
         var enemy = block.AddComponent<Enemy>();
         enemy.EnemyImage = look;
@@ -360,14 +364,14 @@ public sealed class BounceShooterScene : ISceneDefinition
         ball.raycastTarget = false;
         ball.rectTransform().Place(new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(-36, 0));
 
-        var (popup, panel) = Widgets.Popup(canvas.transform, "Fail_Popup", new Vector2(820, 560), "Game Over");
-        failPopup = popup;
-        var balls = Widgets.Label(panel.transform, "Balls", "", Theme.BodySize, Theme.TextOnPanel.WithAlpha(0.75f));
-        balls.rectTransform().Place(new Vector2(0.5f, 1), new Vector2(780, 70), new Vector2(0, -185));
-        var shown = balls.gameObject.AddComponent<BallCounter>();
-        shown.label = balls;
-        shown.format = "Balls: {0}";
-        restartButton = Widgets.TextButton(panel.transform, "Restart", "Restart", ButtonStyle.Primary, new Vector2(340, 150), new Vector2(-185, 125), new Vector2(0.5f, 0));
-        failHome = Widgets.TextButton(panel.transform, "Home", "Home", ButtonStyle.Secondary, new Vector2(340, 150), new Vector2(185, 125), new Vector2(0.5f, 0));
+        // The fail panel: how many balls the game reached (its measure of progress), restart and home.
+        var result = ResultPanel.Create(canvas.transform, "Fail_Popup", FailHeading, outcomeLines: 1);
+        failPopup = result.gameObject;
+        result.outcome.fontSize = Theme.HeadingSize;
+        var shown = result.outcome.gameObject.AddComponent<BallCounter>();
+        shown.label = result.outcome;
+        shown.format = FailOutcomeFormat;
+        restartButton = result.AddButton("Restart", "Restart", ButtonStyle.Primary, () => { });
+        failHome = result.AddButton("Home", "Home", ButtonStyle.Secondary, () => { });
     }
 }

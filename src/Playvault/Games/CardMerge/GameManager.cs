@@ -38,7 +38,7 @@ public class GameManager : MonoBehaviour
     public Text txtHighScore = null!;
     public GameObject gameOverPanel = null!;
 
-    /// <summary>The final score on the game-over panel.</summary>
+    /// <summary>The final score and the best on the game-over panel.</summary>
     public Text? txtFinalScore;
 
     protected override void Awake() => instance = this;
@@ -59,8 +59,10 @@ public class GameManager : MonoBehaviour
     /// </summary>
     public void ShowScore()
     {
-        txtScore.text = ScorePrefix + GlobalKey.score;
-        if (txtFinalScore != null) txtFinalScore.text = txtScore.text;
+        int score = GlobalKey.score;
+        txtScore.text = ScorePrefix + score;
+        // The best as it will stand once this game is over.
+        if (txtFinalScore != null) txtFinalScore.text = txtScore.text + "\n" + HighScorePrefix + Math.Max(score, GlobalKey.highScore);
     }
 
     /// <summary>A placeholder in every column and three random cards in the waiting row.</summary>

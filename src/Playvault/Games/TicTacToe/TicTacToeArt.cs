@@ -10,7 +10,17 @@ public static class TicTacToeArt
 {
     public static readonly Color CrossColor = Color.Hex("#4F8DF7");
     public static readonly Color CircleColor = Color.Hex("#F25C5C");
-    public static readonly Color WinLineColor = Color.Hex("#FFE14D");
+    /// <summary>The win line's bright core and its dark edge, over the lit winning tiles.</summary>
+    public static readonly Color WinLineColor = Color.Hex("#FF8A3D");
+    public static readonly Color WinLineEdgeColor = Color.Hex("#16172B");
+
+    /// <summary>The face of a tile of the winning row.</summary>
+    public static readonly Color WinTileColor = Color.Hex("#FFE14D");
+
+    /// <summary>Caption colours of the game-over popup, dark enough to read on the white panel.</summary>
+    public static readonly Color WinCaptionColor = Color.Hex("#1E7A38");
+    public static readonly Color LossCaptionColor = Color.Hex("#C62828");
+    public static readonly Color DrawCaptionColor = Color.Hex("#B35400");
 
     static readonly ConcurrentDictionary<string, Sprite> cache = new();
 
