@@ -34,9 +34,12 @@ public sealed class ComingSoonScene(string sceneName) : ISceneDefinition
         icon.transform.localScale = new Vector3(2.2f, 2.2f, 1);
         IconParts.Backdrop(icon.transform);
         game?.DrawIcon(icon.transform);
-        var badge = Widgets.Image(canvas.transform, "Lock", Icons.Get(IconKind.Lock, 128), Color.white);
+        var badgeBack = Widgets.Image(canvas.transform, "LockBack", Sprites.Circle(128), Theme.BackgroundBottom);
+        badgeBack.raycastTarget = false;
+        badgeBack.rectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(140, 140), new Vector2(150, 80));
+        var badge = Widgets.Image(badgeBack.transform, "Lock", Icons.Get(IconKind.Lock, 128), Color.white);
         badge.raycastTarget = false;
-        badge.rectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(110, 110), new Vector2(150, 80));
+        badge.rectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(84, 84), Vector2.Zero);
 
         var text = Widgets.Label(canvas.transform, "ComingSoon", Message, Theme.HeadingSize, Theme.TextOnDark, bold: true);
         text.rectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(900, 120), new Vector2(0, -90));

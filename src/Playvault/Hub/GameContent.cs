@@ -42,6 +42,7 @@ public class GameContent : MonoBehaviour
         glass.raycastTarget = false;
         glass.rectTransform().Stretch();
         if (name != null) glass.transform.SetSiblingIndex(name.GetSiblingIndex());
+        if (btn.edgeColor is Color edge) btn.edgeColor = Legibility.Over(GlassColor, edge);
 
         var badge = Widgets.Image(transform, "Lock", Icons.Get(IconKind.Lock, 96), Color.white);
         badge.raycastTarget = false;

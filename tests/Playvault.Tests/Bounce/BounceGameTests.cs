@@ -110,6 +110,29 @@ public class BounceGameTests
         Assert.True(run.FinishVolley());
     }
 
+    /// <summary>
+    /// The volley bar empties as the balls leave and fills as they come back, and nothing else: the call that
+    /// counts the balls back does not write over the balls still to fire (which made it drop to 0 for a moment).
+    /// </summary>
+    [Fact]
+    public void The_volley_bar_empties_as_balls_leave_then_fills_as_they_come_back()
+    {
+        using var run = new BounceRun(seed: 5);
+        GameManager.NumberOfBall = 10;
+        run.Shoot(new Vector2(-2.5f, 0f));
+        var fills = new List<float>();
+        while (GameManager.IsShoot && Time.time < 60)
+        {
+            run.Host.Step();
+            fills.Add(run.Gm.FillImage.fillAmount);
+        }
+        int lowest = fills.IndexOf(fills.Min());
+        Assert.Equal(0f, fills[lowest]);
+        for (int i = 1; i <= lowest; i++) Assert.True(fills[i] <= fills[i - 1], $"the bar rose from {fills[i - 1]} to {fills[i]} while the balls left");
+        for (int i = lowest + 1; i < fills.Count; i++) Assert.True(fills[i] >= fills[i - 1], $"the bar fell from {fills[i - 1]} to {fills[i]} while the balls came back");
+        Assert.Equal(1f, fills[^1]);
+    }
+
     [Theory]
     [InlineData(1)]
     [InlineData(40)]

@@ -3,6 +3,7 @@ using Playvault.Engine.UI;
 using Playvault.Hub;
 using Playvault.Monetisation;
 using Playvault.Services;
+using Playvault.Ui;
 
 namespace Playvault.Tests.Hub;
 
@@ -164,6 +165,7 @@ public class HubTests
         Assert.True(menu.quitePanel.activeSelf);
         Assert.Equal(new[] { 2, 2 }, app.InterstitialRequests.Skip(before));
         app.Click("NoButton");
+        app.Host.RunFor(PopupMotion.CloseSeconds + 0.05);
         Assert.False(menu.quitePanel.activeSelf);
         app.Host.PressKey(KeyCode.Escape);
         app.Click("YesButton");
@@ -193,12 +195,21 @@ public class HubTests
         Assert.False(MainSoundManager.Instance.IsSoundOn);
         Assert.Equal("false", app.Store.GetString("Sound", ""));
         Assert.Same(settings.SoundOff, settings.soundButtonImage.sprite);
+        // Off reads at a glance: the switch turns grey and says so, not only its glyph.
+        app.Host.Step();
+        var look = settings.soundButton.GetComponent<SwitchLook>()!;
+        Assert.Equal((SwitchLook.OffText, SwitchLook.OffColor), (look.state.text, look.back.color));
         app.Click("SoundButton");
         Assert.Equal(clicks + 1, Clicks(app));
         Assert.True(MainSoundManager.Instance.IsSoundOn);
         Assert.Equal("true", app.Store.GetString("Sound", ""));
         Assert.Same(settings.SoundOn, settings.soundButtonImage.sprite);
+        app.Host.Step();
+        Assert.Equal((SwitchLook.OnText, SwitchLook.OnColor), (look.state.text, look.back.color));
         app.Click("OkButton");
+        // The panel plays its closing motion, then goes.
+        Assert.True(settings.GetComponent<PopupMotion>()!.IsClosing);
+        app.Host.RunFor(PopupMotion.CloseSeconds + 0.05);
         Assert.False(settings.gameObject.activeSelf);
     }
 

@@ -24,7 +24,8 @@ public sealed class CardMergeScene : ISceneDefinition
     const float SlotWidth = 188f;
     const float ColumnPadding = 6f;
     const float BoardTop = 640f;
-    const float WaitingRowY = -430f;
+    /// <summary>The waiting row sits just under the board, leaving room above the save and load buttons for a toast.</summary>
+    static float WaitingRowY => BoardTop - SlotHeight - 20f - (CardFaces.Height + 60f) / 2f;
     const float WaitingSpacing = 40f;
 
     /// <summary>Room for the eight cards of a full column and the ninth that lands to merge.</summary>
@@ -67,9 +68,9 @@ public sealed class CardMergeScene : ISceneDefinition
     {
         float y = -Theme.SafeMargin - Theme.MinButtonHeight - 70f;
         var size = new Vector2(480f, 90f);
-        gm.txtScore = Widgets.Label(root, "ScoreText", GameManager.ScorePrefix + 0, Theme.HeadingSize, Theme.TextOnDark, TextAnchor.MiddleLeft);
+        gm.txtScore = Widgets.Label(root, "ScoreText", GameManager.ScorePrefix + 0, Theme.HeadingSize, Theme.TextOnDark, TextAnchor.MiddleLeft, bold: true);
         gm.txtScore.rectTransform.Place(new Vector2(0f, 1f), size, new Vector2(Theme.SafeMargin + size.X / 2f, y));
-        gm.txtHighScore = Widgets.Label(root, "HighScoreText", GameManager.HighScorePrefix + 0, Theme.HeadingSize, Theme.TextMuted, TextAnchor.MiddleRight);
+        gm.txtHighScore = Widgets.Label(root, "HighScoreText", GameManager.HighScorePrefix + 0, Theme.HeadingSize, Theme.TextMuted, TextAnchor.MiddleRight, bold: true);
         gm.txtHighScore.rectTransform.Place(TopRight, size, new Vector2(-Theme.SafeMargin - size.X / 2f, y));
     }
 
@@ -132,8 +133,8 @@ public sealed class CardMergeScene : ISceneDefinition
         ToastPlacement.Above(ToastInset);
     }
 
-    /// <summary>Toasts sit above the save and load buttons.</summary>
-    public const float ToastInset = Theme.BannerReserve + Theme.MinButtonHeight + 24f;
+    /// <summary>Toasts sit above the save and load buttons, under the waiting row.</summary>
+    public const float ToastInset = Theme.BannerReserve + Theme.MinButtonHeight + 10f;
 
     public const string GameOverHeading = "Game Over";
 

@@ -186,11 +186,11 @@ public sealed class TicTacToeGameScene : ISceneDefinition
         view.imgWinnerMessage.raycastTarget = false;
         result.outcome.alignment = TextAnchor.LowerCenter;
 
-        view.gameWinTitle = TicTacToeArt.Caption("You Win!", 96, TicTacToeArt.WinCaptionColor);
+        view.gameWinTitle = TicTacToeArt.Caption("You Win!", 96, TicTacToeArt.WinCaptionColor, bold: true);
         view.gameWinMessage = TicTacToeArt.Caption("You beat the computer", 48, Theme.TextOnPanel);
-        view.gameOverTitle = TicTacToeArt.Caption("Game Over", 96, TicTacToeArt.LossCaptionColor);
+        view.gameOverTitle = TicTacToeArt.Caption("Game Over", 96, TicTacToeArt.LossCaptionColor, bold: true);
         view.gameOverMessage = TicTacToeArt.Caption("The computer won this round", 48, Theme.TextOnPanel);
-        view.drawMessage = TicTacToeArt.Caption("Draw", 96, TicTacToeArt.DrawCaptionColor);
+        view.drawMessage = TicTacToeArt.Caption("Draw", 96, TicTacToeArt.DrawCaptionColor, bold: true);
         view.recordFormat = ResultsFormat;
 
         result.AddButton("MenuButton", "Menu", ButtonStyle.Secondary, view.OnButtonMenuPressed);
