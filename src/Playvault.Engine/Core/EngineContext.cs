@@ -30,6 +30,18 @@ public sealed class EngineContext
     public bool QuitRequested { get; private set; }
     public void RequestQuit() => QuitRequested = true;
 
+    /// <summary>Set by <c>Application.MoveToBackground</c>; a window host minimises its window and clears it.</summary>
+    public bool BackgroundRequested { get; set; }
+
+    /// <summary>How many times the app asked to go to the background.</summary>
+    public int BackgroundRequests { get; private set; }
+
+    public void RequestBackground()
+    {
+        BackgroundRequests++;
+        BackgroundRequested = true;
+    }
+
     /// <summary>Size of the logical screen in pixels: the portrait reference canvas.</summary>
     public int ScreenWidth { get; set; } = 1080;
     public int ScreenHeight { get; set; } = 1920;

@@ -119,6 +119,11 @@ public sealed class WindowHost : GameHost
 
     void PollWindowState()
     {
+        if (Context.BackgroundRequested)
+        {
+            Context.BackgroundRequested = false;
+            Raylib.MinimizeWindow();
+        }
         foreach (var (isFocus, value) in foreground.Observe(Raylib.IsWindowMinimized(), Raylib.IsWindowHidden()))
         {
             if (isFocus) SetFocus(value);

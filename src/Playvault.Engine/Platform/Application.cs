@@ -122,6 +122,12 @@ public static class Application
         return true;
     }
 
+    /// <summary>
+    /// Sends the app to the background, as a phone's back-to-home does: the window is minimised and the
+    /// app keeps running. Headless, the request is only counted.
+    /// </summary>
+    public static void MoveToBackground() => EngineContext.Current.RequestBackground();
+
     /// <summary>Asks the host to end after the current frame.</summary>
     public static void Quit() => EngineContext.Current.RequestQuit();
 

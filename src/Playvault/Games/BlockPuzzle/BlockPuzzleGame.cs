@@ -15,7 +15,7 @@ public static class BlockPuzzleGame
         DrawIcon = DrawIcon,
         Scenes =
         [
-            new SceneEntry("BlockPuzzle"),
+            new SceneEntry(BlockPuzzleScene.SceneName, () => new BlockPuzzleScene()),
         ],
         Sounds = BlockPuzzleSounds.All,
     };

@@ -27,6 +27,11 @@ public static class BlockPuzzleSounds
         yield return new("blockpuzzle.shapePlace", () => new SynthBuffer(0.1f)
             .Sweep(0, 0.08f, 300, 180, Waveform.Square, Envelope.Pluck(0.03f), 0.4f)
             .Noise(0, 0.03f, Envelope.Pluck(0.01f), 0.4f, 0.2f).ToClip("blockpuzzle.shapePlace", 0.65f));
+        yield return new("blockpuzzle.tick", () => new SynthBuffer(0.03f).Sweep(0, 0.02f, 1800, 1700, Waveform.Sine, Envelope.Click, 0.2f).ToClip("blockpuzzle.tick", 0.3f));
+        yield return new("blockpuzzle.bomb", () => new SynthBuffer(0.6f)
+            .Noise(0, 0.55f, Envelope.Pluck(0.25f), 0.8f, 0.15f)
+            .Sweep(0, 0.4f, 160, 40, Waveform.Square, Envelope.Pluck(0.2f), 0.5f).ToClip("blockpuzzle.bomb", 0.8f));
+        yield return new("blockpuzzle.gameOver", () => Synth.Melody("blockpuzzle.gameOver", 320, Waveform.Triangle, ("G4", 1f), ("E4", 1f), ("C4", 2f)));
         yield return new("blockpuzzle.shapeReset", () => Synth.Sweep("blockpuzzle.shapeReset", 700, 350, 0.15f, Waveform.Triangle, Envelope.Pluck(0.06f)));
     }
 }

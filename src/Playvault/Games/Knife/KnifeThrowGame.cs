@@ -15,7 +15,7 @@ public static class KnifeThrowGame
         DrawIcon = DrawIcon,
         Scenes =
         [
-            new SceneEntry("KnifeThrow"),
+            new SceneEntry(KnifeThrowScene.SceneName, () => new KnifeThrowScene()),
         ],
     };
 

@@ -15,7 +15,7 @@ public static class StackGame
         DrawIcon = DrawIcon,
         Scenes =
         [
-            new SceneEntry("StackGame"),
+            new SceneEntry(StackGameScene.SceneName, () => new StackGameScene()),
         ],
     };
 

@@ -2,6 +2,7 @@ using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.UI;
 using Playvault.Hub;
+using Playvault.Monetisation;
 using Playvault.Ui;
 
 namespace Playvault.Games.WaterSort;
@@ -163,7 +164,9 @@ public sealed class WaterSortMainScene : ISceneDefinition
         restart.onClick.AddListener(panel.OnClickRestart);
         var skip = Widgets.TextButton(panelGo.transform, "SkipButton", "Skip", ButtonStyle.Primary, new Vector2(300f, Theme.MinButtonHeight),
             new Vector2(-Theme.SafeMargin - 150f, y), BottomRight);
-        skip.onClick.AddListener(panel.OnSkipButton);
+        // The skip is a rewarded video's reward: the level is skipped only for a video watched to the end.
+        var reward = skip.gameObject.AddComponent<RewardAdsScript>();
+        skip.onClick.AddListener(() => reward.OnRewardClick(RewardAdsScript.WaterSort));
     }
 
     static RectTransform BuildWinEffect(Transform canvas)

@@ -1,0 +1,250 @@
+using System.Collections;
+using System.Numerics;
+using Playvault.Engine;
+using Playvault.Engine.Tweening;
+using Playvault.Engine.UI;
+using Playvault.Hub;
+using Playvault.Ui;
+
+namespace Playvault.Games.Knife;
+
+/// <summary>
+/// The knife throw scene as authored: the trunk (three wedges of a log seen end-on, each a piece that flies
+/// off when it bursts) in the upper half, the spawn point with its knife template below it, the score keeper,
+/// and the screen: the top bar with home, the level and the hits still needed, and the two result panels.
+/// One world unit is 100 canvas pixels; the camera sees x -5.4..5.4 and y -9.6..9.6.
+/// </summary>
+public sealed class KnifeThrowScene : ISceneDefinition
+{
+    public const string SceneName = "KnifeThrow";
+
+    public string Name => SceneName;
+
+    public static readonly Vector2 TrunkPosition = new(0f, 2.6f);
+    public const float TrunkRadius = 1.9f;
+    public static readonly Vector2 SpawnPosition = new(0f, -5.6f);
+
+    public const float KnifeLength = 1.7f;
+    public const float KnifeWidth = 0.26f;
+
+    static readonly Color Bark = Color.Hex("#6B4A2E");
+    static readonly Color BarkEdge = Color.Hex("#4E3420");
+    static readonly Color Wood = Color.Hex("#E2AE72");
+    static readonly Color Ring = Color.Hex("#C18A52");
+    static readonly Color Steel = Color.Hex("#EDEDED");
+    static readonly Color SteelShade = Color.Hex("#B8BCC8");
+    static readonly Color Grip = Color.Hex("#F25C5C");
+    static readonly Color GripDark = Color.Hex("#B83A3A");
+
+    public void Build(Scene scene)
+    {
+        SceneParts.Camera(9.6f);
+        SceneParts.SceneHooks();
+        Physics2D.gravity = new Vector2(0f, -9.81f);
+
+        BuildUi(out var counter, out var level, out var victory, out var failed);
+
+        var trunk = BuildTrunk();
+        var health = trunk.AddComponent<TrunkHealth>();
+        health._knifeCount = counter;
+        health.levelCounterText = level;
+        health.victoryPanel = victory.gameObject;
+        health.faieldPanel = failed.gameObject;
+        trunk.AddComponent<TrunkRotate>();
+
+        victory.AddButton("HomeButton", "Home", ButtonStyle.Secondary, health.OnHomeBTNCLick);
+        victory.AddButton("NextButton", "Next", ButtonStyle.Primary, health.OnNextBTNCLick);
+        victory.SetBackButton(victory.Buttons[0]);
+        failed.AddButton("HomeButton", "Home", ButtonStyle.Secondary, health.OnHomeBTNCLick);
+        failed.AddButton("RestartButton", "Restart", ButtonStyle.Primary, health.OnReatartBTNCLick);
+        failed.SetBackButton(failed.Buttons[0]);
+
+        var spawn = new GameObject("Spawn");
+        spawn.transform.position = new Vector3(SpawnPosition, 0f);
+        spawn.AddComponent<SpawnController>().knife = BuildKnifeTemplate(BuildHitEffect());
+
+        new GameObject("GameController").AddComponent<GameController>();
+    }
+
+    // ---- the trunk ----
+
+    static GameObject BuildTrunk()
+    {
+        var trunk = new GameObject("Trunk");
+        trunk.transform.position = new Vector3(TrunkPosition, 0f);
+        var circle = trunk.AddComponent<CircleCollider2D>();
+        circle.radius = TrunkRadius;
+        circle.isTrigger = true;
+
+        // Three wedges of 120 degrees: together the face of the log, apart the pieces it bursts into.
+        for (int i = 0; i < 3; i++) BuildPiece(trunk.transform, i, 90f + 120f * i);
+
+        var animator = trunk.AddComponent<Animator>();
+        animator.AddState("Idle", (Func<Animator, IEnumerator>?)null, isDefault: true);
+        animator.AddState("Hit", a => HitMotion(a.transform), next: "Idle");
+        animator.AddTriggerTransition("Hit", "Hit");
+        return trunk;
+    }
+
+    /// <summary>The trunk's "Hit" motion: it jumps up a little under the blow and settles back.</summary>
+    static IEnumerator HitMotion(Transform trunk)
+    {
+        Tweens.Kill(trunk);
+        trunk.position = new Vector3(TrunkPosition, 0f);
+        yield return trunk.TweenPunchPosition(new Vector3(0f, 0.16f, 0f), 0.16f, 4, 0.4f).WaitForCompletion();
+    }
+
+    static void BuildPiece(Transform trunk, int index, float fromDegrees)
+    {
+        const int size = 400;
+        float r = TrunkRadius * 100f;
+        float mid = (fromDegrees + 60f) * Mathf.Deg2Rad;
+        // A 120-degree sector's centroid lies at 0.551 of its radius along its middle.
+        var centroid = new Vector2(MathF.Cos(mid), MathF.Sin(mid)) * (0.551f * TrunkRadius);
+
+        var piece = new GameObject($"Piece{index}", trunk);
+        piece.transform.localPosition = new Vector3(centroid, 0f);
+        var body = piece.AddComponent<TrunkPiece>();
+        body.mass = 2f;
+        body.inertia = 0.5f;
+
+        var look = new GameObject("Look", piece.transform);
+        look.transform.localPosition = new Vector3(-centroid, 0f);
+        Layer(look.transform, "Bark", Sector(size, fromDegrees, 120f, 0f, r), Bark, 5);
+        Layer(look.transform, "BarkEdge", Sector(size, fromDegrees, 120f, r * 0.93f, r * 0.965f), BarkEdge, 6);
+        Layer(look.transform, "Wood", Sector(size, fromDegrees, 120f, 0f, r * 0.86f), Wood, 7);
+        Layer(look.transform, "OuterRing", Sector(size, fromDegrees, 120f, r * 0.6f, r * 0.64f), Ring, 8);
+        Layer(look.transform, "InnerRing", Sector(size, fromDegrees, 120f, r * 0.32f, r * 0.36f), Ring, 8);
+        // A crack along one edge of every wedge shows where the log will split.
+        Layer(look.transform, "Crack", Sector(size, fromDegrees - 0.6f, 1.2f, r * 0.1f, r * 0.86f), Ring, 9);
+    }
+
+    /// <summary>A ring sector (a full wedge when <paramref name="inner"/> is 0) of a square sprite centred on the log.</summary>
+    static Sprite Sector(int size, float fromDegrees, float spanDegrees, float inner, float outer)
+    {
+        var points = new List<Vector2>();
+        var c = new Vector2(size / 2f, size / 2f);
+        int steps = Math.Max(2, (int)MathF.Ceiling(spanDegrees / 5f));
+        for (int i = 0; i <= steps; i++) points.Add(c + Polar(outer, fromDegrees + spanDegrees * i / steps));
+        if (inner <= 0f) points.Add(c);
+        else for (int i = steps; i >= 0; i--) points.Add(c + Polar(inner, fromDegrees + spanDegrees * i / steps));
+        return Sprites.Polygon(size, size, points);
+    }
+
+    // Sprite pixels run y down.
+    static Vector2 Polar(float radius, float degrees)
+        => new(radius * MathF.Cos(degrees * Mathf.Deg2Rad), -radius * MathF.Sin(degrees * Mathf.Deg2Rad));
+
+    static SpriteRenderer Layer(Transform parent, string name, Sprite sprite, Color color, int order)
+    {
+        var go = new GameObject(name, parent);
+        var sr = go.AddComponent<SpriteRenderer>();
+        sr.sprite = sprite;
+        sr.color = color;
+        sr.sortingOrder = order;
+        return sr;
+    }
+
+    // ---- the knife ----
+
+    /// <summary>
+    /// A knife pointing up, its pivot at its middle: the flying collider over the whole knife, and on its first
+    /// child the blade collider (off until the knife sticks) over the part that stays out of the wood.
+    /// </summary>
+    static GameObject BuildKnifeTemplate(GameObject hitEffect)
+    {
+        var knife = GameObject.CreateTemplate("Knife");
+        var rb = knife.AddComponent<Rigidbody2D>();
+        rb.bodyType = RigidbodyType2D.Kinematic;
+        rb.useAutoMass = false;
+        rb.mass = 1.5f;
+        rb.gravityScale = 2.5f;
+        var flying = knife.AddComponent<BoxCollider2D>();
+        flying.size = new Vector2(KnifeWidth, KnifeLength);
+        flying.isTrigger = true;
+
+        var blade = new GameObject("Blade", knife.transform);
+        var bladeCollider = blade.AddComponent<BoxCollider2D>();
+        bladeCollider.size = new Vector2(KnifeWidth, 1.3f);
+        bladeCollider.offset = new Vector2(0f, -0.2f);
+        bladeCollider.isTrigger = true;
+        bladeCollider.enabled = false;
+
+        var look = new GameObject("Look", knife.transform);
+        float half = KnifeLength / 2f;
+        // The blade: a steel strip with a pointed tip, its lower half shaded.
+        var bladeShape = new[]
+        {
+            new Vector2(2, 96), new Vector2(2, 16), new Vector2(13, 0), new Vector2(24, 16), new Vector2(24, 96),
+        };
+        var steel = Layer(look.transform, "Steel", Sprites.Polygon(26, 96, bladeShape), Steel, 2);
+        steel.transform.localPosition = new Vector3(0f, half - 0.48f, 0f);
+        var edge = Layer(look.transform, "Edge", Sprites.Polygon(26, 96, new[] { new Vector2(13, 4), new Vector2(24, 16), new Vector2(24, 96), new Vector2(13, 96) }), SteelShade, 3);
+        edge.transform.localPosition = steel.transform.localPosition;
+        var guard = Layer(look.transform, "Guard", Sprites.RoundedRect(44, 12, 5), Color.Hex("#4A4A5A"), 4);
+        guard.transform.localPosition = new Vector3(0f, half - 0.98f, 0f);
+        var handle = Layer(look.transform, "Handle", Sprites.Capsule(20, 68), Grip, 2);
+        handle.transform.localPosition = new Vector3(0f, -half + 0.36f, 0f);
+        for (int i = 0; i < 3; i++)
+        {
+            var band = Layer(look.transform, $"Band{i}", Sprites.RoundedRect(20, 5, 2), GripDark, 3);
+            band.transform.localPosition = new Vector3(0f, -half + 0.18f + i * 0.18f, 0f);
+        }
+
+        var k = knife.AddComponent<Knife>();
+        k.speed = 20f;
+        k.particle = hitEffect;
+        knife.AddComponent<KnifeArrival>().look = look.transform;
+        return knife;
+    }
+
+    static GameObject BuildHitEffect()
+    {
+        var effect = GameObject.CreateTemplate("HitEffect");
+        var ps = effect.AddComponent<ParticleSystem>();
+        ps.loop = false;
+        ps.duration = 0.3f;
+        ps.rateOverTime = 0f;
+        ps.bursts.Add((0f, 14));
+        ps.startLifetime = 0.3f;
+        ps.startLifetimeMax = 0.5f;
+        ps.startSpeed = 2.5f;
+        ps.startSpeedMax = 5.5f;
+        ps.startSize = 0.1f;
+        ps.startSizeMax = 0.2f;
+        ps.gravity = new Vector2(0f, -14f);
+        ps.shapeAngle = -90f;
+        ps.shapeSpread = 150f;
+        ps.startColorRandom = new Gradient(Wood, Bark);
+        ps.colorOverLifetime = new Gradient(Color.white, Color.white.WithAlpha(0f));
+        ps.sizeOverLifetimeEnd = 0.4f;
+        ps.sprite = Sprites.RoundedRect(16, 10, 3);
+        ps.rotationSpeed = 360f;
+        ps.sortingOrder = 12;
+        effect.AddComponent<DestroyParticleSystem>().lifeTime = 1f;
+        return effect;
+    }
+
+    // ---- screen ----
+
+    static void BuildUi(out Text counter, out Text level, out ResultPanel victory, out ResultPanel failed)
+    {
+        var canvas = Widgets.Canvas("Canvas");
+        var (home, title, count) = Widgets.TopBar(canvas.transform, TrunkHealth.LevelPrefix + "1");
+        // The hub's back button: the click, a going-back interstitial and the hub; the back key runs it too.
+        home.gameObject.AddComponent<BackButton>();
+        level = title;
+        counter = count;
+        // The knives still needed, beside a small knife.
+        counter.alignment = TextAnchor.MiddleCenter;
+        counter.rectTransform().Place(new Vector2(1, 1), new Vector2(120, 140), new Vector2(-Theme.SafeMargin - 60, -100));
+        var icon = Widgets.Image(counter.transform, "KnifeIcon", Sprites.Capsule(16, 90), Steel);
+        icon.raycastTarget = false;
+        icon.rectTransform().Place(new Vector2(0, 0.5f), new Vector2(16, 90), new Vector2(-12, 0));
+
+        victory = ResultPanel.Create(canvas.transform, "VictoryPanel", "Level Complete", outcomeLines: 1);
+        victory.outcome.text = "The trunk split apart!";
+        failed = ResultPanel.Create(canvas.transform, "FailedPanel", "Level Failed", outcomeLines: 1);
+        failed.outcome.text = "A knife hit a knife.";
+    }
+}
