@@ -183,11 +183,47 @@ public sealed class WindowHost : GameHost
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(BarColor.R8, BarColor.G8, BarColor.B8, (byte)255));
         var dest = CanvasRectInWindow();
+        DrawBars(dest);
         // Render textures are stored bottom-up: a negative source height draws them upright.
         Raylib.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height),
             new Rectangle(dest.x, dest.y, dest.width, dest.height), Vector2.Zero, 0f, Raylib_cs.Color.White);
         Raylib.EndDrawing();
         hasFrame = true;
+    }
+
+    /// <summary>
+    /// The bars beside the canvas carry on its edge: the canvas's outermost row (or column) stretched across
+    /// the bar, fading to <see cref="BarColor"/> at the window's edge, so no seam shows where they meet.
+    /// </summary>
+    void DrawBars(Rect dest)
+    {
+        int w = canvas.Texture.Width, h = canvas.Texture.Height;
+        float sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        var bar = new Raylib_cs.Color(BarColor.R8, BarColor.G8, BarColor.B8, (byte)255);
+        var clear = new Raylib_cs.Color(BarColor.R8, BarColor.G8, BarColor.B8, (byte)0);
+        // The texture is stored bottom-up: its last row is the canvas's top edge.
+        void Stretch(Rectangle source, Rectangle to)
+        {
+            if (to.Width >= 1 && to.Height >= 1) Raylib.DrawTexturePro(canvas.Texture, source, to, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+        if (dest.y >= 1)
+        {
+            var above = new Rectangle(dest.x, 0, dest.width, dest.y);
+            var below = new Rectangle(dest.x, dest.y + dest.height, dest.width, sh - dest.y - dest.height);
+            Stretch(new Rectangle(0, h - 1, w, -1), above);
+            Stretch(new Rectangle(0, 0, w, -1), below);
+            Raylib.DrawRectangleGradientV((int)above.X, (int)above.Y, (int)above.Width, (int)MathF.Ceiling(above.Height), bar, clear);
+            Raylib.DrawRectangleGradientV((int)below.X, (int)below.Y, (int)below.Width, (int)MathF.Ceiling(below.Height), clear, bar);
+        }
+        if (dest.x >= 1)
+        {
+            var left = new Rectangle(0, dest.y, dest.x, dest.height);
+            var right = new Rectangle(dest.x + dest.width, dest.y, sw - dest.x - dest.width, dest.height);
+            Stretch(new Rectangle(0, 0, 1, -h), left);
+            Stretch(new Rectangle(w - 1, 0, 1, -h), right);
+            Raylib.DrawRectangleGradientH((int)left.X, (int)left.Y, (int)MathF.Ceiling(left.Width), (int)left.Height, bar, clear);
+            Raylib.DrawRectangleGradientH((int)right.X, (int)right.Y, (int)MathF.Ceiling(right.Width), (int)right.Height, clear, bar);
+        }
     }
 
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;

@@ -41,24 +41,39 @@ public sealed class Toast : IScreenLayer
         ScreenLayers.Current.Register(this);
     }
 
-    const float TextSize = 40f, SmallestTextSize = 26f, SideMargin = 48f, Padding = 48f;
+    const float TextSize = 40f, SmallestTextSize = 26f, SideMargin = 48f, Padding = 48f, LineSpacing = 1.3f;
+
+    /// <summary>The text size of each line and the pill's size for <paramref name="message"/>.</summary>
+    (float size, Vector2 pill) Layout(string[] lines, ITextMeasurer measurer)
+    {
+        float widest = lines.Max(l => measurer.MeasureWidth(l, TextSize));
+        // A long line (a file path) shrinks to fit the screen rather than run off it.
+        float room = ctx.ScreenWidth - 2 * (SideMargin + Padding);
+        float size = widest > room ? MathF.Max(SmallestTextSize, TextSize * room / widest) : TextSize;
+        float width = MathF.Min(widest * size / TextSize, room) + 2 * Padding;
+        return (size, new Vector2(width, Height + (lines.Length - 1) * size * LineSpacing));
+    }
+
+    /// <summary>Where <paramref name="message"/> shows, in canvas pixels from the top-left.</summary>
+    public Rect AreaOf(string message)
+    {
+        var (_, pill) = Layout(message.Split('\n'), Measurer);
+        return new Rect((ctx.ScreenWidth - pill.X) / 2f, ctx.ScreenHeight - BottomInset - pill.Y, pill.X, pill.Y);
+    }
+
+    ITextMeasurer Measurer => ctx.Get<ITextMeasurer>() ?? new ApproximateTextMeasurer();
 
     public void DrawScreen(IRenderBackend backend)
     {
         var message = Showing;
         if (message == null) return;
-        var measurer = ctx.Get<ITextMeasurer>() ?? new ApproximateTextMeasurer();
+        var measurer = Measurer;
         var lines = message.Split('\n');
-        float widest = lines.Max(l => measurer.MeasureWidth(l, TextSize));
-        // A long line (a file path) shrinks to fit the screen rather than run off it.
-        float room = ctx.ScreenWidth - 2 * (SideMargin + Padding);
-        float size = widest > room ? MathF.Max(SmallestTextSize, TextSize * room / widest) : TextSize;
-        float lineHeight = size * 1.3f;
-        float width = MathF.Min(widest * size / TextSize, room) + 2 * Padding;
-        float height = Height + (lines.Length - 1) * lineHeight;
-        var rect = new Rect((ctx.ScreenWidth - width) / 2f, ctx.ScreenHeight - BottomInset - height, width, height);
+        var (size, _) = Layout(lines, measurer);
+        var rect = AreaOf(message);
         backend.DrawSpriteSliced(Sprites.RoundedRectSliced(55), Matrix3x2.Identity, rect, new Color(0.07f, 0.08f, 0.2f, 0.88f));
-        float top = rect.y + (height - (lines.Length - 1) * lineHeight - size) / 2f;
+        float lineHeight = size * LineSpacing;
+        float top = rect.y + (rect.height - (lines.Length - 1) * lineHeight - size) / 2f;
         for (int i = 0; i < lines.Length; i++)
         {
             float x = (ctx.ScreenWidth - measurer.MeasureWidth(lines[i], size)) / 2f;

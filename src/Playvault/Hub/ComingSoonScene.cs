@@ -1,5 +1,6 @@
 using System.Numerics;
 using Playvault.Engine;
+using Playvault.Games;
 using Playvault.Games.Shared;
 using Playvault.Ui;
 
@@ -10,7 +11,7 @@ namespace Playvault.Hub;
 /// shows such a game's card locked and opens this screen when it is tapped: the game's name and picture,
 /// that it is coming, and the way home.
 /// </summary>
-public sealed class ComingSoonScene(string sceneName) : ISceneDefinition
+public sealed class ComingSoonScene(string sceneName, GameEntry? owner = null) : ISceneDefinition
 {
     public const string Message = "Coming soon";
 
@@ -21,7 +22,7 @@ public sealed class ComingSoonScene(string sceneName) : ISceneDefinition
         SceneParts.Camera();
         var canvas = Widgets.Canvas("Canvas");
         Widgets.Background(canvas.transform);
-        var game = BuildSettings.GameOf(sceneName);
+        var game = owner ?? BuildSettings.GameOf(sceneName);
         var (back, _, _) = Widgets.TopBar(canvas.transform, game?.Title ?? sceneName);
         back.gameObject.AddComponent<BackButton>();
 

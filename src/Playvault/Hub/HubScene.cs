@@ -76,7 +76,8 @@ public sealed class HubScene : ISceneDefinition
         SceneParts.SceneHooks();
     }
 
-    static void BuildCard(Transform parent, GameEntry game)
+    /// <summary>A game's card: its colour, picture and name; a card of a game not built yet locks itself when it wakes.</summary>
+    public static Image BuildCard(Transform parent, GameEntry game)
     {
         var color = game.CardColor;
         var img = Widgets.RoundedRect(parent, game.FirstScene, color, Theme.CardRadius);
@@ -96,6 +97,7 @@ public sealed class HubScene : ISceneDefinition
         name.rectTransform().Place(new Vector2(0, 0.5f), new Vector2(270, 180), new Vector2(195 + 135, 6));
         name.horizontalOverflow = HorizontalWrapMode.Wrap;
         Legibility.Keep(name, color);
+        return img;
     }
 
     /// <summary>The shine: a soft slanted streak clipped to the card, drawn over its face and under its icon.</summary>

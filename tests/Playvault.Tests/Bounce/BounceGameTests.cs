@@ -3,6 +3,7 @@ using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.UI;
 using Playvault.Games.Bounce;
+using Playvault.Ui;
 
 namespace Playvault.Tests.Bounce;
 
@@ -275,6 +276,9 @@ public class BounceGameTests
         GameManager.NumberOfBall = 7;
         for (int i = 0; i < 30 && !run.Gm.isFail; i++) { run.Gm.Generate_Enemy(); run.Host.Step(2); }
         Assert.True(run.Gm.isFail);
+        // The shared result panel tells how far the game went.
+        var result = run.Gm.Fail_Popup.GetComponent<ResultPanel>()!;
+        Assert.Equal((BounceShooterScene.FailHeading, "Balls: 7"), (result.heading.text, result.outcome.text));
 
         var old = run.Gm;
         run.Host.ClickUI(run.Gm.Fail_Popup.GetComponentsInChildren<Button>().Single(b => b.name == button).gameObject);

@@ -20,7 +20,8 @@ public class ContrastTests
             app.Host.RunFor(0.5);
         },
         ["Hub quit"] = app => { app.Click("ExitButton"); app.Host.RunFor(0.5); },
-        ["Coming soon"] = app => { app.Open("KnifeThrow"); app.Host.RunFor(1); },
+        ["Locked card"] = app => { app.Open("FixtureMenu"); app.Host.RunFor(1); },
+        ["Coming soon"] = app => { app.Open("FixtureSoon"); app.Host.RunFor(1); },
         ["Tic-tac-toe menu, easy"] = app => { app.Open("TicTacToeMenu"); app.Host.RunFor(1); },
         ["Tic-tac-toe menu, normal"] = app => { app.Open("TicTacToeMenu"); app.Host.RunFor(1); app.Click("Toggle1"); app.Host.RunFor(0.3); },
         ["Tic-tac-toe menu, impossible"] = app => { app.Open("TicTacToeMenu"); app.Host.RunFor(1); app.Click("Toggle2"); app.Host.RunFor(0.3); },
@@ -49,7 +50,7 @@ public class ContrastTests
     [MemberData(nameof(Screens))]
     public void Every_text_on_the_screen_measures_at_least_4_5_to_1(string screen)
     {
-        using var app = new AppHarness();
+        using var app = new AppHarness(extraScenes: Hub.HubTests.LockedCardFixture());
         app.StartToHub();
         screens[screen](app);
         var readings = ScreenContrast.Measure();

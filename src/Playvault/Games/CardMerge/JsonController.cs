@@ -45,9 +45,9 @@ public class JsonController : MonoBehaviour
     public const string SaveFailedMessage = "The layout could not be saved";
 
     /// <summary>The toast of a save: where the file went (the home folder written as ~).</summary>
-    public static string SavedMessage(string fullPath)
+    public static string SavedMessage(string fullPath, string? home = null)
     {
-        var home = Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        home ??= Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
         if (!string.IsNullOrEmpty(home) && fullPath.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal))
             fullPath = "~" + fullPath[home.Length..];
         return "Layout saved to\n" + fullPath;
