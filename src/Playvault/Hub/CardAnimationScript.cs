@@ -29,6 +29,7 @@ public class CardAnimationScript : MonoBehaviour
         if (target == null) return;
         float duration = Rng.Range(ShortestFlicker, 1.5f);
         float delay = Rng.Range(4f, 8f);
-        Flicker = target.TweenGradient(colorG, duration).SetDelay(delay).SetLoops(-1);
+        // An even pace through the gradient, so the shine that carries it crosses its card at an even speed.
+        Flicker = target.TweenGradient(colorG, duration).SetEase(Ease.Linear).SetDelay(delay).SetLoops(-1);
     }
 }

@@ -15,7 +15,7 @@ public sealed class CardShine : MonoBehaviour
     public static readonly Vector2 Window = new(0.55f, 0.9f);
 
     /// <summary>How bright the streak gets at its middle.</summary>
-    public const float Peak = 0.24f;
+    public const float Peak = 0.3f;
 
     public CardAnimationScript flicker = null!;
 

@@ -44,7 +44,7 @@ public class AimGuide : MonoBehaviour
         public Vector2 End => points[^1];
     }
 
-    const int MaxSteps = 900;
+    const int MaxSteps = 2000;
 
     /// <summary>
     /// Traces a ball fired from <paramref name="from"/> at <paramref name="velocity"/>: it bounces once off
@@ -57,11 +57,14 @@ public class AimGuide : MonoBehaviour
         var p = from;
         var vel = velocity;
         path.points.Add(p);
-        float speed = vel.Length();
-        float dt = speed > 1e-3f ? MathF.Min(spacing / speed / 4f, 0.02f) : 0.02f;
         float travelled = 0f, longest = spacing * (dots.Length + 1);
+        // Steps no longer than the ball's radius (nor a quarter of the dot spacing), however fast it goes,
+        // so the path cannot pass through a thin wall between two steps.
+        float stepLength = MathF.Min(spacing / 4f, MathF.Max(ballRadius, 0.02f));
         for (int step = 0; step < MaxSteps && travelled < longest; step++)
         {
+            float speed = vel.Length();
+            float dt = speed > 1e-3f ? MathF.Min(stepLength / speed, 0.02f) : 0.02f;
             var next = p + vel * dt + 0.5f * g * dt * dt;
             var touched = Touching(next);
             if (touched != null)
