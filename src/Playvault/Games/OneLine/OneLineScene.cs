@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.UI;
+using Playvault.Games.Shared;
 using Playvault.Hub;
 using Playvault.Ui;
 using T = Playvault.Games.OneLine.GameElementColorType;
@@ -451,13 +452,8 @@ public sealed class OneLineScene : ISceneDefinition
 
     static SpriteRenderer Sprite(Transform parent, string name, Sprite sprite, Color color, int order, Vector3? position = null, string layer = "Default")
     {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = position ?? Vector3.Zero;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = sprite;
-        sr.color = color;
-        sr.sortingLayerName = layer;
-        sr.sortingOrder = order;
+        var sr = SpriteObjects.Child(parent, name, sprite, color, order, layer);
+        sr.transform.localPosition = position ?? Vector3.Zero;
         return sr;
     }
 
