@@ -450,11 +450,11 @@ public sealed class BubbleShooterScene : ISceneDefinition
 
         var outOf = ResultPanel.Create(canvas, "OutOfBubblesPopup", "Out of bubbles", outcomeLines: 2);
         var close = outOf.AddButton("NoThanksButton", "No", ButtonStyle.Secondary, screen.OnOutOfBubblesClose);
-        var video = outOf.AddButton("VideoButton", "+" + coins.RewardedAdCoins.ToString(CultureInfo.InvariantCulture) + " ▶", ButtonStyle.Success, () => { });
-        var reward = video.gameObject.AddComponent<RewardAdsScript>();
+        RewardAdsScript? reward = null;
+        var video = outOf.AddButton("VideoButton", "+" + coins.RewardedAdCoins.ToString(CultureInfo.InvariantCulture) + " ▶", ButtonStyle.Success,
+            () => reward!.OnRewardClick(RewardAdsScript.BubbleShooter));
+        reward = video.gameObject.AddComponent<RewardAdsScript>();
         reward.coinsSystem = coins;
-        video.onClick.RemoveAllListeners();
-        video.onClick.AddListener(() => reward.OnRewardClick(RewardAdsScript.BubbleShooter));
         outOf.AddButton("ContinueButton", "Continue", ButtonStyle.Primary, screen.OnContinueClick);
         outOf.SetBackButton(close);
         screen.outOfBubblesPanel = outOf;
