@@ -224,9 +224,11 @@ public sealed class WindowHost : GameHost
             Raylib.PollInputEvents();
             return;
         }
+        RenderEdges(dest);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(BarColor.R8, BarColor.G8, BarColor.B8, (byte)255));
         DrawRecorded();
+        DrawBars(dest);
         Raylib.EndDrawing();
         hasFrame = true;
         redraw = false;
@@ -244,11 +246,90 @@ public sealed class WindowHost : GameHost
 
     void DrawRecorded()
     {
+        ReplayRecorded(0f, 0f);
+        backend.FinishDrawing();
+    }
+
+    void ReplayRecorded(float dx, float dy)
+    {
         // Colour blends as usual; alpha accumulates as coverage so that the picture stays opaque.
         Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
         Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        backend.Draw();
+        backend.Replay(dx, dy);
         Raylib.EndBlendMode();
+    }
+
+    // The canvas's outermost rows (top, bottom) and columns (left, right) of the frame, for the bars.
+    RenderTexture2D edgeRows, edgeColumns;
+
+    /// <summary>Draws the recorded frame's edge rows and columns into small pictures, when the canvas leaves bars.</summary>
+    void RenderEdges(Rect dest)
+    {
+        int left = (int)dest.x, top = (int)dest.y;
+        int right = (int)MathF.Ceiling(dest.x + dest.width) - 1, bottom = (int)MathF.Ceiling(dest.y + dest.height) - 1;
+        int w = right - left + 1, h = bottom - top + 1;
+        if (dest.y >= 1 && w > 0)
+        {
+            Fit(ref edgeRows, w, 2);
+            Raylib.BeginTextureMode(edgeRows);
+            Raylib.ClearBackground(new Raylib_cs.Color(BarColor.R8, BarColor.G8, BarColor.B8, (byte)255));
+            ReplayRecorded(-left, -top);
+            ReplayRecorded(-left, 1 - bottom);
+            Raylib.EndTextureMode();
+        }
+        if (dest.x >= 1 && h > 0)
+        {
+            Fit(ref edgeColumns, 2, h);
+            Raylib.BeginTextureMode(edgeColumns);
+            Raylib.ClearBackground(new Raylib_cs.Color(BarColor.R8, BarColor.G8, BarColor.B8, (byte)255));
+            ReplayRecorded(-left, -top);
+            ReplayRecorded(1 - right, -top);
+            Raylib.EndTextureMode();
+        }
+
+        static void Fit(ref RenderTexture2D target, int width, int height)
+        {
+            if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return;
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            target = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        }
+    }
+
+    /// <summary>
+    /// The bars beside the canvas carry on its edge: the canvas's outermost row (or column) stretched across
+    /// the bar, fading to <see cref="BarColor"/> at the window's edge, so no seam shows where they meet.
+    /// </summary>
+    void DrawBars(Rect dest)
+    {
+        float sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        var bar = new Raylib_cs.Color(BarColor.R8, BarColor.G8, BarColor.B8, (byte)255);
+        var clear = new Raylib_cs.Color(BarColor.R8, BarColor.G8, BarColor.B8, (byte)0);
+        // Render textures are stored bottom-up: a picture's last row is its top.
+        static void Stretch(RenderTexture2D from, Rectangle source, Rectangle to)
+        {
+            if (from.Id != 0 && to.Width >= 1 && to.Height >= 1) Raylib.DrawTexturePro(from.Texture, source, to, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+        if (dest.y >= 1)
+        {
+            int w = edgeRows.Texture.Width;
+            var above = new Rectangle(dest.x, 0, dest.width, dest.y);
+            var below = new Rectangle(dest.x, dest.y + dest.height, dest.width, sh - dest.y - dest.height);
+            Stretch(edgeRows, new Rectangle(0, 1, w, -1), above);
+            Stretch(edgeRows, new Rectangle(0, 0, w, -1), below);
+            Raylib.DrawRectangleGradientV((int)above.X, (int)above.Y, (int)above.Width, (int)MathF.Ceiling(above.Height), bar, clear);
+            Raylib.DrawRectangleGradientV((int)below.X, (int)below.Y, (int)below.Width, (int)MathF.Ceiling(below.Height), clear, bar);
+        }
+        if (dest.x >= 1)
+        {
+            int h = edgeColumns.Texture.Height;
+            var left = new Rectangle(0, dest.y, dest.x, dest.height);
+            var right = new Rectangle(dest.x + dest.width, dest.y, sw - dest.x - dest.width, dest.height);
+            Stretch(edgeColumns, new Rectangle(0, 0, 1, -h), left);
+            Stretch(edgeColumns, new Rectangle(1, 0, 1, -h), right);
+            Raylib.DrawRectangleGradientH((int)left.X, (int)left.Y, (int)MathF.Ceiling(left.Width), (int)left.Height, bar, clear);
+            Raylib.DrawRectangleGradientH((int)right.X, (int)right.Y, (int)MathF.Ceiling(right.Width), (int)right.Height, clear, bar);
+        }
     }
 
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
@@ -325,6 +406,8 @@ public sealed class WindowHost : GameHost
             if (Context.Get<IRenderBackend>() == backend) Context.Set<IRenderBackend>(NoBackend.Instance);
             backend.Dispose();
             AudioSystem.Shutdown(Context);
+            if (edgeRows.Id != 0) Raylib.UnloadRenderTexture(edgeRows);
+            if (edgeColumns.Id != 0) Raylib.UnloadRenderTexture(edgeColumns);
             Raylib.CloseWindow();
             Volatile.Write(ref open, 0);
         }

@@ -132,8 +132,8 @@ internal sealed class DrawRecorder
     /// <summary>Forgets the last frame, so that the next one is drawn whatever it holds.</summary>
     public void ForgetLast() => lastVertexCount = lastCommandCount = -1;
 
-    /// <summary>Hands the frame to Raylib's batcher (inside a drawing block).</summary>
-    public void Replay()
+    /// <summary>Hands the frame to Raylib's batcher (inside a drawing block), moved by (<paramref name="dx"/>, <paramref name="dy"/>).</summary>
+    public void Replay(float dx = 0f, float dy = 0f)
     {
         for (int i = 0; i < commandCount; i++)
         {
@@ -142,17 +142,17 @@ internal sealed class DrawRecorder
             {
                 case Kind.Primitive:
                     for (int at = c.first, end = c.first + c.count; at < end; at += Chunk)
-                        Emit(c.mode, c.texture, at, Math.Min(Chunk, end - at));
+                        Emit(c.mode, c.texture, at, Math.Min(Chunk, end - at), dx, dy);
                     break;
                 case Kind.Scissor:
-                    Raylib.BeginScissorMode((int)c.x, (int)c.y, (int)c.w, (int)c.h);
+                    Raylib.BeginScissorMode((int)(c.x + dx), (int)(c.y + dy), (int)c.w, (int)c.h);
                     break;
                 case Kind.NoScissor:
                     Raylib.EndScissorMode();
                     break;
                 case Kind.BuiltInText:
                     var t = texts[c.first];
-                    Raylib.DrawTextPro(Raylib.GetFontDefault(), t.text, t.position, Vector2.Zero, t.rotation, t.size, t.size / 10f, t.color);
+                    Raylib.DrawTextPro(Raylib.GetFontDefault(), t.text, t.position + new Vector2(dx, dy), Vector2.Zero, t.rotation, t.size, t.size / 10f, t.color);
                     break;
             }
         }
@@ -163,7 +163,7 @@ internal sealed class DrawRecorder
     /// draw the quad mode when its texture changes; setting the texture on both sides of the begin leaves
     /// the draw with both the mode and the texture asked for.
     /// </summary>
-    void Emit(DrawMode mode, uint texture, int first, int count)
+    void Emit(DrawMode mode, uint texture, int first, int count, float dx, float dy)
     {
         Rlgl.CheckRenderBatchLimit(count);
         Rlgl.SetTexture(texture);
@@ -185,7 +185,7 @@ internal sealed class DrawRecorder
                 lv = p.v;
                 Rlgl.TexCoord2f(lu, lv);
             }
-            Rlgl.Vertex2f(p.x, p.y);
+            Rlgl.Vertex2f(p.x + dx, p.y + dy);
         }
         Rlgl.End();
         Rlgl.SetTexture(0);

@@ -12,7 +12,8 @@ namespace Playvault.Engine;
 /// Nothing is drawn outside the canvas's area of the target. Sprites are rasterized once and kept as
 /// textures by key; text comes from a glyph atlas of the app's font. A frame's draws are recorded first
 /// (<see cref="BeginFrame"/> … <see cref="EndFrame"/>); <see cref="NeedsDrawing"/> says whether they differ
-/// from the last frame drawn, and <see cref="Draw"/> hands them to the GPU. Needs a window (a GL context).
+/// from the last frame drawn, <see cref="Replay"/> hands them to the GPU and <see cref="FinishDrawing"/> keeps
+/// them as the last frame drawn. Needs a window (a GL context).
 /// </summary>
 public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
 {
@@ -89,13 +90,18 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
     /// <summary>True when the recorded frame differs from the last one drawn, or a picture it uses changed.</summary>
     public bool NeedsDrawing => resourcesChanged || !rec.SameAsLast();
 
-    /// <summary>Draws the recorded frame into the current target (inside its drawing block) and keeps it as the last drawn.</summary>
-    public void Draw()
+    /// <summary>Draws the recorded frame into the current target, moved by (<paramref name="dx"/>, <paramref name="dy"/>) target pixels; may be done more than once.</summary>
+    public void Replay(float dx, float dy)
     {
         // Local spaces may be mirrored (flipped sprites, y-up worlds): both windings must draw.
         Rlgl.DisableBackfaceCulling();
-        rec.Replay();
+        rec.Replay(dx, dy);
         Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Keeps the recorded frame as the last drawn one, once it has been drawn.</summary>
+    public void FinishDrawing()
+    {
         rec.Keep();
         resourcesChanged = false;
         foreach (var t in retired) Raylib.UnloadTexture(t);

@@ -312,6 +312,45 @@ public class WindowHostTests(ITestOutputHelper output)
         Assert.True(Input.mousePosition.X < 0, $"a mouse over the bar reads {Input.mousePosition}");
     });
 
+    /// <summary>
+    /// The bars beside the canvas carry its edge on and fade to the bar colour at the window's edge: next to
+    /// the canvas a bar matches the canvas's edge, at the window's edge it is the bar colour.
+    /// </summary>
+    [Fact]
+    public void Letterbox_bars_left_and_right_blend_into_the_canvas() => InOwnProcess(() => BarsBlend(600, 800));
+
+    [Fact]
+    public void Letterbox_bars_above_and_below_blend_into_the_canvas() => InOwnProcess(() => BarsBlend(400, 900));
+
+    static void BarsBlend(int width, int height)
+    {
+        WindowHost.RequireDisplay();
+        using var host = new WindowHost(width, height);
+        var red = Color.Hex("#D03030");
+        host.Start(new[] { new SceneDefinition("Red", _ =>
+        {
+            var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+            cam.backgroundGradient = (red, red);
+        }) });
+        host.Step(3);
+        var area = host.CanvasRectInWindow();
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib_cs.Color At(float x, float y) => Raylib.GetImageColor(img, (int)x, (int)y);
+            bool wide = area.x >= 1;
+            var nearCanvas = wide ? At(area.x - 2, area.y + area.height / 2) : At(area.x + area.width / 2, area.y - 2);
+            var atEdge = wide ? At(1, area.y + area.height / 2) : At(area.x + area.width / 2, 1);
+            Assert.True(Math.Abs(nearCanvas.R - red.R8) < 24 && Math.Abs(nearCanvas.G - red.G8) < 24, $"beside the canvas the bar is {nearCanvas.R},{nearCanvas.G},{nearCanvas.B}");
+            var bar = WindowHost.BarColor;
+            Assert.True(Math.Abs(atEdge.R - bar.R8) < 24 && Math.Abs(atEdge.B - bar.B8) < 24, $"at the window's edge the bar is {atEdge.R},{atEdge.G},{atEdge.B}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
+    }
+
     [Fact]
     public void Closing_the_window_host_closes_its_audio_backend() => InOwnProcess(() =>
     {

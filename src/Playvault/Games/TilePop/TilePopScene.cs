@@ -2,7 +2,7 @@ using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.Tweening;
 using Playvault.Engine.UI;
-using Playvault.Hub;
+using Playvault.Games.Shared;
 using Playvault.Ui;
 
 namespace Playvault.Games.TilePop;
@@ -70,12 +70,9 @@ public sealed class TilePopScene : ISceneDefinition
     {
         var backdrop = new GameObject("BoardBackdrop");
         backdrop.transform.position = new Vector3((Columns - 1) / 2f, (Rows - 1) / 2f, 0);
-        var look = backdrop.AddComponent<SpriteRenderer>();
-        look.sprite = Sprites.RoundedRectSliced(20);
+        var look = SpriteObjects.Show(backdrop, Sprites.RoundedRectSliced(20), new Color(0, 0, 0, 0.22f), 0, "Background");
         look.drawMode = SpriteDrawMode.Sliced;
         look.size = new Vector2(Columns + 0.2f, Rows + 0.2f);
-        look.color = new Color(0, 0, 0, 0.22f);
-        look.sortingLayerName = "Background";
     }
 
     // ---- templates ----
@@ -96,9 +93,7 @@ public sealed class TilePopScene : ISceneDefinition
         Text3D(idShadow, 15, Theme.TextOnPanel.WithAlpha(0.8f), TextAnchor.UpperRight, 2);
         idText.text = "";
 
-        var look = tile.AddComponent<SpriteRenderer>();
-        look.sprite = TileFaces.Face(piece);
-        look.sortingOrder = 0;
+        SpriteObjects.Show(tile, TileFaces.Face(piece), Color.white, 0);
         tile.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 0f);
         tile.AddComponent<Tile>().faceColor = TileFaces.ColorOf(piece);
         return tile;
@@ -158,9 +153,7 @@ public sealed class TilePopScene : ISceneDefinition
     static void BuildUi(Board board)
     {
         var root = Widgets.Canvas("Canvas").transform;
-        var (home, title, counter) = Widgets.TopBar(root, "");
-        // The hub's back button: the click, a going-back interstitial and the hub; the back key runs it too.
-        home.gameObject.AddComponent<BackButton>();
+        var (_, title, counter) = TopBarParts.WithHubButton(root, "");
         board.level = title;
         board.playerScore = counter;
         counter.rectTransform().Place(new Vector2(1, 1), new Vector2(300, 140), new Vector2(-Theme.SafeMargin - 150, -100));
