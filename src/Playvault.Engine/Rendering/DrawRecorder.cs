@@ -9,7 +9,8 @@ namespace Playvault.Engine;
 /// The draws of one frame, kept as plain vertices and commands before any reaches the GPU: a frame that
 /// draws exactly what the last one drew need not be drawn again (on software GL, drawing is most of a
 /// frame's cost), and one that differs is handed to Raylib's batcher in one go, primitives of the same
-/// mode and texture merged. Vertices are in target pixels.
+/// mode and texture merged. A clip takes effect only when something is drawn under it (a clip changes
+/// the GPU's state, which ends a batch): clips around nothing cost nothing. Vertices are in target pixels.
 /// </summary>
 internal sealed class DrawRecorder
 {
@@ -42,6 +43,10 @@ internal sealed class DrawRecorder
     float u, v;
     uint rgba = 0xFFFFFFFF;
 
+    // The clip asked for, and the one the commands so far leave in force (w < 0: none).
+    (float x, float y, float w, float h) wantedClip = NoClip, clipInForce = NoClip;
+    static readonly (float x, float y, float w, float h) NoClip = (0, 0, -1, -1);
+
     // Raylib's batch holds 8192 quads; a longer primitive is handed over in parts (a multiple of 3 and of 4).
     const int Chunk = 4092;
 
@@ -50,11 +55,34 @@ internal sealed class DrawRecorder
         vertexCount = 0;
         commandCount = 0;
         texts.Clear();
+        wantedClip = clipInForce = NoClip;
+    }
+
+    /// <summary>Ends the frame's commands with no clip in force.</summary>
+    public void End()
+    {
+        wantedClip = NoClip;
+        ApplyClip();
+    }
+
+    /// <summary>Puts the wanted clip in force before something is drawn.</summary>
+    void ApplyClip()
+    {
+        if (wantedClip == clipInForce) return;
+        clipInForce = wantedClip;
+        ref var c = ref Add();
+        if (wantedClip.w < 0) c.kind = Kind.NoScissor;
+        else
+        {
+            c.kind = Kind.Scissor;
+            (c.x, c.y, c.w, c.h) = wantedClip;
+        }
     }
 
     /// <summary>Starts (or continues, when mode and texture match the last) a primitive.</summary>
     public void Primitive(DrawMode mode, uint texture)
     {
+        ApplyClip();
         if (commandCount > 0)
         {
             ref var last = ref commands[commandCount - 1];
@@ -82,17 +110,13 @@ internal sealed class DrawRecorder
         commands[commandCount - 1].count++;
     }
 
-    public void Scissor(float x, float y, float w, float h)
-    {
-        ref var c = ref Add();
-        c.kind = Kind.Scissor;
-        (c.x, c.y, c.w, c.h) = (x, y, w, h);
-    }
+    public void Scissor(float x, float y, float w, float h) => wantedClip = (x, y, Math.Max(0, w), Math.Max(0, h));
 
-    public void NoScissor() => Add().kind = Kind.NoScissor;
+    public void NoScissor() => wantedClip = NoClip;
 
     public void Text(string text, Vector2 position, float rotation, float size, RColor color)
     {
+        ApplyClip();
         ref var c = ref Add();
         c.kind = Kind.BuiltInText;
         c.first = texts.Count;

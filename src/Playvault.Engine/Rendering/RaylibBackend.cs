@@ -83,7 +83,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
     /// <summary>Ends the frame's recording.</summary>
     public void EndFrame()
     {
-        rec.NoScissor();
+        rec.End();
         clipDepth = 0;
     }
 
