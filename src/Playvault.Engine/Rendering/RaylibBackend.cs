@@ -574,7 +574,26 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         DrawTextOnTarget(text, onTarget, size, color);
     }
 
-    void DrawTextOnTarget(string text, in Matrix3x2 transform, float size, Color color)
+    /// <summary>The outline as grown glyphs, one quad each, rather than four shifted copies of the text.</summary>
+    public void DrawTextOutline(string text, in Matrix3x2 transform, float size, Color color, Vector2 offset)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f || color.a <= 0f) return;
+        var onTarget = transform * view;
+        if (font == null)
+        {
+            for (int sy = -1; sy <= 1; sy += 2)
+                for (int sx = -1; sx <= 1; sx += 2)
+                    DrawText(text, Matrix3x2.CreateTranslation(sx * offset.X, sy * offset.Y) * transform, size, color);
+            return;
+        }
+        // The copies reach offset.X and offset.Y beyond the glyph: grow it as far, in the pixels of its size step.
+        float scale = MathF.Sqrt(MathF.Abs(onTarget.GetDeterminant()));
+        int step = GlyphAtlas.StepFor(size * scale);
+        float reach = MathF.Max(MathF.Abs(offset.X), MathF.Abs(offset.Y)) * step / size;
+        DrawTextOnTarget(text, onTarget, size, color, Math.Max(1, (int)MathF.Round(reach * 4f)));
+    }
+
+    void DrawTextOnTarget(string text, in Matrix3x2 transform, float size, Color color, int outlineQuarters = 0)
     {
         float scale = MathF.Sqrt(MathF.Abs(transform.GetDeterminant()));
         if (font == null) { DrawTextFallback(text, transform, size, scale, color); return; }
@@ -584,7 +603,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         for (int i = 0; i < text.Length; i++)
         {
             int cp = FontSet.NextCodepoint(text, ref i);
-            if (cp >= 0x20) atlas.Get(font.Resolve(cp), step);
+            if (cp >= 0x20) atlas.GetOutlined(font.Resolve(cp), step, outlineQuarters);
         }
         SyncAtlas();
 
@@ -602,7 +621,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
             if (cp < 0x20) { hasPrev = false; continue; }
             var g = font.Resolve(cp);
             if (hasPrev) pen += font.KernRatio(prev, g) * size;
-            var ag = atlas.Get(g, step);
+            var ag = atlas.GetOutlined(g, step, outlineQuarters);
             if (ag.width > 0)
             {
                 float x0 = pen + ag.offsetX * k, y0 = ag.offsetY * k;

@@ -158,7 +158,8 @@ public sealed class UISystem : IPointerRaycaster, IUiLocator
                 if (c is not Shadow fx || !fx.isActiveAndEnabled) continue;
                 var fc = fx.effectColor;
                 fc = fc with { a = fc.a * color.a };
-                foreach (var o in fx.Offsets) g.DrawShape(backend, Matrix3x2.CreateTranslation(o) * toScreen, fc);
+                if (fx is Outline && g is Text text) text.DrawOutline(backend, toScreen, fc, fx.effectDistance);
+                else foreach (var o in fx.Offsets) g.DrawShape(backend, Matrix3x2.CreateTranslation(o) * toScreen, fc);
             }
             if (sel != null && sel.ShowsEdge)
             {

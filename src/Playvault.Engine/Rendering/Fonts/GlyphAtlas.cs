@@ -99,6 +99,54 @@ public sealed class GlyphAtlas
         return entry;
     }
 
+    /// <summary>
+    /// The glyph grown by <paramref name="quarters"/> quarter pixels on every side (its coverage spread to
+    /// the neighbours within that distance, the last part pixel fading): the outline drawn under text, in
+    /// one quad where four shifted copies of the glyph would be drawn.
+    /// </summary>
+    public AtlasGlyph GetOutlined(in GlyphRef g, int step, int quarters)
+    {
+        if (quarters <= 0) return Get(g, step);
+        quarters = Math.Min(quarters, 64);
+        long key = ((long)g.face << 56) | ((long)step << 40) | ((long)quarters << 32) | (uint)g.glyph;
+        key |= 1L << 62; // apart from the plain glyphs
+        if (glyphs.TryGetValue(key, out var found)) return found;
+        var face = font.FaceOf(g);
+        var entry = Pack(Dilate(face.Rasterize(g.glyph, face.ScaleForPixelHeight(step)), quarters / 4f), step);
+        glyphs[key] = entry;
+        return entry;
+    }
+
+    static GlyphBitmap Dilate(in GlyphBitmap bmp, float radius)
+    {
+        if (bmp.width == 0 || bmp.height == 0) return bmp;
+        int r = (int)MathF.Ceiling(radius);
+        float edge = radius - (r - 1); // weight of the outermost ring, (0, 1]
+        int w = bmp.width + 2 * r, h = bmp.height + 2 * r;
+        var src = bmp.pixels;
+        var dst = new byte[w * h];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int inner = 0, outer = 0;
+                for (int dy = -r; dy <= r; dy++)
+                {
+                    int sy = y - r + dy;
+                    if (sy < 0 || sy >= bmp.height) continue;
+                    for (int dx = -r; dx <= r; dx++)
+                    {
+                        int sx = x - r + dx;
+                        if (sx < 0 || sx >= bmp.width) continue;
+                        int v = src[sy * bmp.width + sx];
+                        if (Math.Abs(dx) == r || Math.Abs(dy) == r) outer = Math.Max(outer, v);
+                        else inner = Math.Max(inner, v);
+                    }
+                }
+                dst[y * w + x] = (byte)Math.Max(inner, (int)(outer * edge + 0.5f));
+            }
+        return new GlyphBitmap(bmp.offsetX - r, bmp.offsetY - r, w, h, dst);
+    }
+
     AtlasGlyph Pack(in GlyphBitmap bmp, int step)
     {
         if (bmp.width == 0 || bmp.height == 0) return new AtlasGlyph(0, 0, 0, 0, bmp.offsetX, bmp.offsetY, step);
