@@ -66,6 +66,55 @@ public class SettingsStoreTests
         Assert.Null(r.MovedAsidePath);
     }
 
+    static void Write(SqliteSettingsStore s, string kind, string value)
+    {
+        switch (kind)
+        {
+            case "int": s.SetInt("k", int.Parse(value, System.Globalization.CultureInfo.InvariantCulture)); break;
+            case "float": s.SetFloat("k", float.Parse(value, System.Globalization.CultureInfo.InvariantCulture)); break;
+            default: s.SetString("k", value); break;
+        }
+    }
+
+    /// <summary>The key as each type reads it: the value it holds in its own type, the default ("-") in the others.</summary>
+    static string[] ReadAll(SqliteSettingsStore s) => new[]
+    {
+        s.HasKey("k") ? "held" : "absent",
+        s.GetInt("k", int.MinValue) == int.MinValue ? "-" : s.GetInt("k").ToString(System.Globalization.CultureInfo.InvariantCulture),
+        float.IsNaN(s.GetFloat("k", float.NaN)) ? "-" : s.GetFloat("k").ToString(System.Globalization.CultureInfo.InvariantCulture),
+        s.GetString("k", "-"),
+    };
+
+    [Theory]
+    [InlineData("int", "5", "int", "9")]
+    [InlineData("string", "first", "string", "second")]
+    [InlineData("float", "0.5", "float", "0.25")]
+    [InlineData("int", "5", "string", "five")]
+    [InlineData("string", "5", "int", "7")]
+    [InlineData("float", "1.5", "int", "2")]
+    [InlineData("int", "3", "float", "3.5")]
+    [InlineData("string", "x", "float", "-1.25")]
+    public void A_key_written_twice_keeps_the_last_value_and_type_after_the_store_is_reopened(string kind1, string value1, string kind2, string value2)
+    {
+        using var folder = new TempFolder();
+        string[] expected = { "held", kind2 == "int" ? value2 : "-", kind2 == "float" ? value2 : "-", kind2 == "string" ? value2 : "-" };
+        using (var s = SqliteSettingsStore.OpenInFolder(folder.Path))
+        {
+            Write(s, kind1, value1);
+            Write(s, kind2, value2);
+            Assert.Equal(expected, ReadAll(s));
+        }
+        using (var reopened = SqliteSettingsStore.OpenInFolder(folder.Path))
+        {
+            Assert.Equal(expected, ReadAll(reopened));
+            Assert.Null(reopened.MovedAsidePath);
+            // A third write after the reopening replaces it again, and that too outlasts a reopening.
+            Write(reopened, kind1, value1);
+        }
+        using var third = SqliteSettingsStore.OpenInFolder(folder.Path);
+        Assert.Equal(new[] { "held", kind1 == "int" ? value1 : "-", kind1 == "float" ? value1 : "-", kind1 == "string" ? value1 : "-" }, ReadAll(third));
+    }
+
     [Fact]
     public async Task Values_written_by_a_process_that_is_then_killed_are_all_kept()
     {

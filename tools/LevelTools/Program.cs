@@ -12,8 +12,10 @@ public static class Program
     /// <summary>Every game's tool, by subcommand.</summary>
     public static IReadOnlyList<ILevelTool> Tools { get; } =
     [
+        new OneLine.OneLineTool(),
         new BlockPuzzle.BlockPuzzleTool(),
         new WaterSort.WaterSortTool(),
+        new BubbleShooter.BubbleShooterTool(),
     ];
 
     public static int Main(string[] args)

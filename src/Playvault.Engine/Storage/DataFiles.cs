@@ -34,19 +34,16 @@ public static class DataFiles
     }
 
     /// <summary>
-    /// Replaces the file's text. The text goes to a temporary file that is then renamed over the old one,
-    /// so a crash midway leaves either the old or the new text, never half of one. A write the system
-    /// refuses (no space, no permission) is logged with the system's error and gives false.
+    /// Replaces the file's text whole (<see cref="WholeFile"/>): a crash midway leaves either the old or
+    /// the new text, never half of one. A write the system refuses (no space, no permission) is logged
+    /// with the system's error and gives false.
     /// </summary>
     public static bool WriteText(string relativeName, string text)
     {
         var path = PathOf(relativeName);
         try
         {
-            Directory.CreateDirectory(Path.GetDirectoryName(path)!);
-            var temp = path + ".tmp";
-            File.WriteAllText(temp, text);
-            File.Move(temp, path, overwrite: true);
+            WholeFile.WriteAllText(path, text);
             return true;
         }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException)

@@ -174,6 +174,18 @@ public class AdManager : MonoBehaviour
         CheckAPICall();
     }
 
+    /// <summary>True when a rewarded video would show now (ads on and one of the two slots tried is loaded).</summary>
+    public bool IsRewardAdReady
+    {
+        get
+        {
+            if (!AppAdData.ads_show_flag) return false;
+            var first = rewardedAd[rewardAdsCounter];
+            var second = rewardedAd[(rewardAdsCounter + 1) % 3];
+            return (first != null && first.IsLoaded()) || (second != null && second.IsLoaded());
+        }
+    }
+
     void ShowRewardAd(int i)
     {
         var ad = rewardedAd[i];

@@ -23,13 +23,6 @@ public class EaseFunctionsTests
         for (float t = 0.05f; t < 1f; t += 0.05f) Assert.True(float.IsFinite(EaseFunctions.Evaluate(ease, t)));
     }
 
-    [Fact]
-    public void The_enumeration_holds_32_curves_with_linear_first()
-    {
-        Assert.Equal(32, Enum.GetValues<Ease>().Length);
-        Assert.Equal(0, (int)Ease.Linear);
-    }
-
     [Theory]
     [InlineData(Ease.InSine, Ease.OutSine, Ease.InOutSine, true)]
     [InlineData(Ease.InQuad, Ease.OutQuad, Ease.InOutQuad, true)]

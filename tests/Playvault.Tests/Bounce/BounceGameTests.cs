@@ -148,6 +148,40 @@ public class BounceGameTests
         }
     }
 
+    [Theory]
+    [InlineData(1)]
+    [InlineData(2)]
+    [InlineData(3)]
+    public void A_block_bursts_on_exactly_the_hit_that_takes_its_number_to_zero(int count)
+    {
+        using var run = new BounceRun();
+        run.ClearRows();
+        var point = new GameObject("TestPoint");
+        point.transform.position = new Vector3(0, 2f, 0);
+        var template = run.Gm.enemy_Prefeb.GetComponent<EnemyGenerator>()!.EnemyPrefebs.First(t => t.GetComponent<Enemy>() != null);
+        var block = EngineObject.Instantiate(template, point.transform, false).GetComponent<Enemy>()!;
+        run.Host.Step();
+        block.Count = count;
+        Assert.Equal(1, GameManager.NumberOfBall);
+
+        // One ball at a time, so that every hit is heard on its own frame.
+        int? hitsAtBurst = null;
+        for (int volley = 0; volley < 6 && hitsAtBurst == null; volley++)
+        {
+            run.Shoot(new Vector2(0, -3f));
+            while (GameManager.IsShoot && hitsAtBurst == null && Time.time < 120)
+            {
+                run.Host.Step();
+                int hits = run.Audio.Count("pitchCard", "Sound");
+                bool bursting = !block.gameObject.IsAlive || block.transform.localScale.X < 1f;
+                if (bursting) hitsAtBurst = hits;
+                else Assert.Equal(count - hits, block.Count);
+            }
+            run.FinishVolley();
+        }
+        Assert.Equal(count, hitsAtBurst);
+    }
+
     [Fact]
     public void A_plus_picked_up_in_a_volley_makes_the_next_volleys_one_ball_larger()
     {

@@ -58,6 +58,7 @@ public class HubTests
 
     [Theory]
     [InlineData("TicTacToeMenu")]
+    [InlineData("TilePop")]
     [InlineData("CardMerge")]
     [InlineData("BounceShooter")]
     public void A_game_button_loads_its_scene_without_an_interstitial_ready_and_asks_for_level_1(string sceneName)
@@ -293,6 +294,7 @@ public class HubTests
     [InlineData("Hub")]
     [InlineData("TicTacToeMenu")]
     [InlineData("TicTacToe")]
+    [InlineData("TilePop")]
     [InlineData("CardMerge")]
     [InlineData("BounceShooter")]
     public void No_control_lies_under_the_banner_strip(string sceneName)

@@ -1,4 +1,5 @@
 using System.Text.Json.Nodes;
+using Playvault.Engine;
 using Playvault.Engine.Hosting;
 using Playvault.Monetisation;
 using Playvault.Services.Config;
@@ -95,6 +96,68 @@ public class ConfigurationParseTests
         Assert.Equal("v2", AppAdData.live_version);
         Assert.True(AppAdData.ads_show_flag);
         Assert.Equal("old", AppAdData.force_update);
+    }
+
+    /// <summary>What each member reads as in the record, by key.</summary>
+    static object? Field(string key) => key switch
+    {
+        "app_id" => AppAdData.app_id,
+        "ads_show_flag" => AppAdData.ads_show_flag,
+        "ad_level" => AppAdData.ad_level,
+        "app_open_status" => AppAdData.app_open_status,
+        _ => typeof(AppAdData).GetProperty(key)!.GetValue(null),
+    };
+
+    /// <summary>A document whose every member says which document it is ("old" or "new").</summary>
+    static JsonObject Tagged(string tag, string adsFlag, string liveVersion)
+    {
+        var c = new JsonObject();
+        foreach (var k in Documents.Keys) c[k] = $"{tag}-{k}";
+        c["app_id"] = tag == "old" ? "1" : "2";
+        c["ad_level"] = tag == "old" ? "1" : "2";
+        c["app_open_status"] = tag == "old" ? "on" : "off";
+        c["ads_show_flag"] = adsFlag;
+        c["live_version"] = liveVersion;
+        return c;
+    }
+
+    public static TheoryData<int> MemberPositions()
+    {
+        var rows = new TheoryData<int>();
+        for (int i = 0; i < Documents.Keys.Length; i++) rows.Add(i);
+        return rows;
+    }
+
+    [Theory]
+    [MemberData(nameof(MemberPositions))]
+    public void Dropping_member_i_gives_the_members_before_it_their_new_values_and_leaves_the_later_ones_old(int dropped)
+    {
+        using var host = new HeadlessHost();
+        ApplicationState.Of(host.Context).Version = "1.0.7";
+        // Old: ads off (the flag says so). New: the flag says on, but the live version 1.0.0 (100) is not above
+        // the app's 1.0.7 (107), so the gate turns it off again; between the two steps it reads as on.
+        var old = Documents.Wrap(Tagged("old", "off", "9.9.9"));
+        Assert.True(AppAdData.TryParse(old, out var error), error);
+        var before = Documents.Keys.ToDictionary(k => k, Field);
+        Assert.True(AppAdData.TryParse(Documents.Wrap(Tagged("new", "on", "1.0.0")), out error), error);
+        var after = Documents.Keys.ToDictionary(k => k, Field);
+        Assert.True(AppAdData.TryParse(old, out error), error);
+
+        var fresh = Tagged("new", "on", "1.0.0");
+
+        fresh.Remove(Documents.Keys[dropped]);
+        Assert.False(AppAdData.TryParse(Documents.Wrap(fresh), out error));
+        Assert.NotEmpty(error);
+
+        int gate = Array.IndexOf(Documents.Keys, "live_version");
+        for (int k = 0; k < Documents.Keys.Length; k++)
+        {
+            var key = Documents.Keys[k];
+            object? expected = k < dropped ? after[key] : before[key];
+            // The switch is set twice: provisionally from the flag, then by the gate after the live version.
+            if (key == "ads_show_flag" && k < dropped && dropped <= gate) expected = true;
+            Assert.True(Equals(expected, Field(key)), $"dropping {Documents.Keys[dropped]}: {key} is {Field(key)}, expected {expected}");
+        }
     }
 
     [Theory]

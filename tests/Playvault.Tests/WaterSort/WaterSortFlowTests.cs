@@ -1,6 +1,7 @@
 using Playvault.Engine;
 using Playvault.Engine.UI;
 using Playvault.Games.WaterSort;
+using Playvault.Monetisation;
 using Playvault.Tools.LevelTools.WaterSort;
 
 namespace Playvault.Tests.WaterSort;
@@ -98,13 +99,45 @@ public class WaterSortFlowTests
         Assert.True(run.IsShowing("CompletionPopup"));
     }
 
+    /// <summary>Presses the skip button with rewarded videos loaded and watches the video to the end (or not).</summary>
+    static void SkipByVideo(WaterSortRun run, bool watched = true)
+    {
+        AppAdData.ads_show_flag = true;
+        AppAdData.am_reward_video_1 = "unit-reward-1";
+        AppAdData.am_reward_video_2 = "unit-reward-2";
+        AppAdData.am_reward_video_3 = "unit-reward-3";
+        if (!AdManager.instance.IsRewardAdReady)
+        {
+            AdManager.instance.RequestAds();
+            run.Host.Step(3);
+        }
+        run.Click("SkipButton");
+        var ad = run.App.Services.Ads.RewardedAds.Single(a => a.Showing);
+        if (watched) ad.EarnReward();
+        ad.Close();
+        run.Host.Step();
+    }
+
+    [Fact]
+    public void Skip_without_a_video_answers_with_a_toast_and_a_video_closed_early_skips_nothing()
+    {
+        using var run = new WaterSortRun();
+        run.Play(new LoadGameData(GameMode.Easy, ResourceManager.GetLevel(GameMode.Easy, 1)));
+        run.Click("SkipButton");
+        Assert.Equal(RewardAdsScript.NoVideoMessage, Playvault.Services.Toast.Current.Showing);
+        SkipByVideo(run, watched: false);
+        run.Host.Step(3);
+        Assert.Equal(0, run.App.Store.GetInt("Easy_Level_Complete"));
+        Assert.True(LoadedLevel(run, 1));
+    }
+
     [Fact]
     public void Skip_completes_the_level_and_loads_the_next_and_a_level_beyond_the_list_is_empty()
     {
         using var run = new WaterSortRun();
         run.Play(new LoadGameData(GameMode.Easy, ResourceManager.GetLevel(GameMode.Easy, 1)));
         Assert.True(run.IsShowing("TutorialText"));
-        run.Click("SkipButton");
+        SkipByVideo(run);
         Assert.Equal(1, run.App.Store.GetInt("Easy_Level_Complete"));
         Assert.True(run.Host.RunUntil(() => LoadedLevel(run, 2), 3));
 
@@ -118,7 +151,7 @@ public class WaterSortFlowTests
         Assert.False(ResourceManager.HasLevel(GameMode.Easy, 101));
         run.Play(new LoadGameData(GameMode.Easy, ResourceManager.GetLevel(GameMode.Easy, 101)));
         Assert.Empty(run.Holders);
-        run.Click("SkipButton");
+        SkipByVideo(run);
         run.Host.Step(3);
         Assert.True(run.IsShowing("CompletionPopup"));
         Assert.Equal(2, run.App.Store.GetInt("Easy_Level_Complete"));

@@ -89,9 +89,12 @@ public sealed class BlockPuzzleScene : ISceneDefinition
     static Button TaggedButton(Transform parent, string name, string tag, ButtonStyle style, Vector2 size, Vector2 position, Vector2? anchor = null)
     {
         var b = Widgets.TextButton(parent, name, "", style, size, position, anchor);
-        LocalizedText.On(b.transform.Find("Label")!.GetComponent<Text>()!, tag);
+        LocalizedText.On(LabelOf(b), tag);
         return b;
     }
+
+    /// <summary>The text of a button made by <see cref="Widgets.TextButton"/>.</summary>
+    static Text LabelOf(Button button) => button.transform.Find("Label")!.GetComponent<Text>()!;
 
     static GameObject Screen(Transform parent, string name)
     {
@@ -357,7 +360,7 @@ public sealed class BlockPuzzleScene : ISceneDefinition
         rescue.txtTitle = p.Find("Heading")!.GetComponent<LocalizedText>()!;
         Tagged(p, "Message", "txtRescueMessage", Theme.BodySize, Theme.TextOnPanel, Centre, new Vector2(740f, 200f), new Vector2(0f, 170f));
         var buy = Widgets.TextButton(p, "RescueButton", "", ButtonStyle.Success, new Vector2(620f, 160f), new Vector2(0f, -30f));
-        var buyLabel = buy.transform.Find("Label")!.GetComponent<Text>()!;
+        var buyLabel = LabelOf(buy);
         buyLabel.rectTransform.Place(Centre, new Vector2(360f, 140f), new Vector2(-110f, 0f));
         LocalizedText.On(buyLabel, "txtRescue");
         var icon = Widgets.Image(buy.transform, "PriceIcon", BlockFaces.Gem);
@@ -398,7 +401,7 @@ public sealed class BlockPuzzleScene : ISceneDefinition
         screen.btnHome = result.AddButton("GameOverHomeButton", "", ButtonStyle.Secondary, () => { });
         screen.btnContinue = result.AddButton("ContinueButton", "", ButtonStyle.Light, () => { });
         foreach (var (b, tag) in new[] { (screen.btnReplay, "txtReplay"), (screen.btnHome, "txtHome"), (screen.btnContinue, "txtContinue") })
-            LocalizedText.On(b.transform.Find("Label")!.GetComponent<Text>()!, tag);
+            LocalizedText.On(LabelOf(b), tag);
         result.SetBackButton(screen.btnHome);
         result.gameObject.SetActive(true);
         return screen;
@@ -431,7 +434,7 @@ public sealed class BlockPuzzleScene : ISceneDefinition
         settings.tglNotification = Row("Notification", "txtNotifications", -90f);
         Tagged(p, "LanguageLabel", "txtLanguage", Theme.BodySize, Theme.TextOnPanel, Centre, new Vector2(440f, 110f), new Vector2(-170f, -240f)).alignment = TextAnchor.MiddleLeft;
         settings.btnLanguage = Widgets.TextButton(p, "LanguageButton", "", ButtonStyle.Secondary, new Vector2(300f, Theme.MinButtonHeight), new Vector2(195f, -240f));
-        settings.txtLanguage = settings.btnLanguage.transform.Find("Label")!.GetComponent<Text>()!;
+        settings.txtLanguage = LabelOf(settings.btnLanguage);
         settings.btnPrivacy = TaggedButton(p, "PrivacyButton", "txtPrivacy", ButtonStyle.Light, new Vector2(640f, Theme.MinButtonHeight), new Vector2(0f, -420f));
         settings.btnClose = close;
         return root;
@@ -507,9 +510,9 @@ public sealed class BlockPuzzleScene : ISceneDefinition
         screen.btnConfirm = Widgets.TextButton(p, "ConfirmButton", "", ButtonStyle.Primary, size, new Vector2(0f, -210f));
         screen.btnPositive = Widgets.TextButton(p, "PositiveButton", "", ButtonStyle.Primary, size, new Vector2(-185f, -210f));
         screen.btnNegative = Widgets.TextButton(p, "NegativeButton", "", ButtonStyle.Light, size, new Vector2(185f, -210f));
-        screen.txtConfirm = screen.btnConfirm.transform.Find("Label")!.GetComponent<Text>()!;
-        screen.txtPositive = screen.btnPositive.transform.Find("Label")!.GetComponent<Text>()!;
-        screen.txtNegative = screen.btnNegative.transform.Find("Label")!.GetComponent<Text>()!;
+        screen.txtConfirm = LabelOf(screen.btnConfirm);
+        screen.txtPositive = LabelOf(screen.btnPositive);
+        screen.txtNegative = LabelOf(screen.btnNegative);
         screen.btnClose = Widgets.IconButton(p, "CommonMessageCloseButton", IconKind.Close, ButtonStyle.Danger, 110f, new Vector2(-75f, -75f), TopRight);
         return screen;
     }

@@ -15,7 +15,7 @@ public static class BubbleShooterGame
         DrawIcon = DrawIcon,
         Scenes =
         [
-            new SceneEntry("BubbleShooter"),
+            new SceneEntry("BubbleShooter", () => new BubbleShooterScene()),
         ],
         Sounds = BubbleShooterSounds.All,
     };

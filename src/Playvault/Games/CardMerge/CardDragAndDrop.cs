@@ -1,3 +1,4 @@
+using System.Globalization;
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.UI;
@@ -27,6 +28,24 @@ public class CardDragAndDrop : MonoBehaviour
     public LayoutElement layoutElement = null!;
 
     public void SetText(string text) => cardText.text = text;
+
+    /// <summary>
+    /// Shows a card of the board: its value and value index, and its number and face; a placeholder shows
+    /// no number and keeps the template's face.
+    /// </summary>
+    public void Show(BoardCard card)
+    {
+        cardNumber = card.cardNumber;
+        spriteNumber = card.spriteNumber;
+        tagValue = card.tagValue;
+        if (card.IsPlaceholder)
+        {
+            SetText("");
+            return;
+        }
+        SetText(card.cardNumber.ToString(CultureInfo.InvariantCulture));
+        SetPicture(card.spriteNumber);
+    }
 
     /// <summary>Shows the face of value index <paramref name="index"/>.</summary>
     public void SetPicture(int index)
@@ -71,9 +90,8 @@ public class CardDragAndDrop : MonoBehaviour
         var hit = CardCollider.TopmostCardAt(new Vector2(p.X, p.Y));
         if (hit == null) return null;
         var column = hit.transform.parent?.GetComponent<CardManager>();
-        if (column == null || column.isBusy) return null;
-        if (hit.transform.GetSiblingIndex() != column.transform.childCount - 1) return null;
-        return CardRules.AcceptsDrop(column.cardCount, hit.cardNumber, cardNumber) ? hit : null;
+        if (column == null || hit.transform.GetSiblingIndex() != column.transform.childCount - 1) return null;
+        return GameManager.instance.board.Accepts(column.columnIndex, cardNumber) ? hit : null;
     }
 
     public void ResetValue()
@@ -90,17 +108,28 @@ public class CardDragAndDrop : MonoBehaviour
         if (c != null && c.shineEffect != null) c.shineEffect.SetActive(false);
     }
 
+    /// <summary>The card this one is released on and the index of its column, when the board takes the drop there.</summary>
+    (CardDragAndDrop target, int column)? DropTarget(GameManager gm)
+    {
+        if (!isOverDropZone || gm.referenceCard == null || gm.draggableObject != gameObject) return null;
+        var target = gm.referenceCard.GetComponent<CardDragAndDrop>();
+        var column = target?.transform.parent;
+        if (target == null || column == null) return null;
+        int index = gm.ColumnIndexOf(column.gameObject);
+        return index >= 0 && gm.board.Current != null && gm.board.Accepts(index, cardNumber) ? (target, index) : null;
+    }
+
     public void EndDrag()
     {
         isDragging = false;
         layoutElement.ignoreLayout = false;
         var gm = GameManager.instance;
-        if (isOverDropZone && gm.referenceCard != null)
+        if (DropTarget(gm) is (CardDragAndDrop target, int index))
         {
-            var target = gm.referenceCard.GetComponent<CardDragAndDrop>()!;
             var column = target.transform.parent!;
+            var outcome = gm.board.Drop(index);
             transform.SetParent(column, true);
-            if (target.IsPlaceholder) DestroyImmediate(target.gameObject);
+            if (outcome.ReplacedPlaceholder) DestroyImmediate(target.gameObject);
             StartCoroutine(column.GetComponent<CardManager>()!.CardsMerge());
             try
             {

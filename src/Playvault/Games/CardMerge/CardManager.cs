@@ -1,16 +1,15 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.Tweening;
-using Playvault.Engine.UI;
 using Playvault.Hub;
 
 namespace Playvault.Games.CardMerge;
 
 /// <summary>
-/// One column of cards: its cards are its children in order, the last child being the card at the
-/// open end. Runs the merge chain that a drop starts.
+/// One column of cards: its cards are its children in the board's order, the last child being the card
+/// at the open end. Animates the merge chain that a drop starts, applying each merge to the board when
+/// its slide ends.
 /// </summary>
 public class CardManager : MonoBehaviour
 {
@@ -21,16 +20,20 @@ public class CardManager : MonoBehaviour
     public CardDragAndDrop lastChild = null!;
     public CardDragAndDrop secondLastChild = null!;
 
+    static GameManager Game => GameManager.instance;
+
+    /// <summary>This column's place on the board.</summary>
+    public int columnIndex => Game.ColumnIndexOf(gameObject);
+
     /// <summary>
     /// True while a merge chain or a clearing runs here. A column that is busy takes no drop: a second
     /// chain would share the last two cards with the first and merge cards that are no longer last.
     /// </summary>
-    public bool isBusy => mergeRunning || isClearing;
-
-    internal bool mergeRunning;
-    internal bool isClearing;
+    public bool isBusy => Game.board.IsBusy(columnIndex);
 
     public int cardCount => transform.childCount;
+
+    MergeStep lastMerge;
 
     /// <summary>
     /// Ends the merge chain and the clearing running here, for a board that is being replaced: they
@@ -41,8 +44,6 @@ public class CardManager : MonoBehaviour
     {
         StopAllCoroutines();
         foreach (var card in transform) card.GetComponent<CardDragAndDrop>()?.StopAllCoroutines();
-        mergeRunning = false;
-        isClearing = false;
     }
 
     public bool CheckForValidToMerge()
@@ -51,16 +52,14 @@ public class CardManager : MonoBehaviour
         if (n < 2) return false;
         lastChild = transform.GetChild(n - 1).GetComponent<CardDragAndDrop>()!;
         secondLastChild = transform.GetChild(n - 2).GetComponent<CardDragAndDrop>()!;
-        return CardRules.IsValidToMerge(n, lastChild.cardNumber, secondLastChild.cardNumber);
+        return Game.board.CanMerge(columnIndex);
     }
 
     /// <summary>Merges the last two cards while they are equal; each step slides the last card onto the one before it.</summary>
     public IEnumerator CardsMerge()
     {
-        mergeRunning = true;
         if (!CheckForValidToMerge())
         {
-            mergeRunning = false;
             MainSoundManager.Instance.PutCardSound();
             yield break;
         }
@@ -74,8 +73,8 @@ public class CardManager : MonoBehaviour
         UpdateCardNumber();
         DestroyImmediate(lastChild.gameObject);
 
-        GlobalKey.score = GlobalKey.score + CardRules.MergeScore(secondLastChild.cardNumber);
-        GameManager.instance.ShowScore();
+        GlobalKey.score = GlobalKey.score + lastMerge.Score;
+        Game.ShowScore();
 
         foreach (var card in transform) card.GetComponent<CardDragAndDrop>()?.SetColliderEnabled(false);
         secondLastChild.SetColliderEnabled(true);
@@ -84,17 +83,18 @@ public class CardManager : MonoBehaviour
         StartCoroutine(CardsMerge());
     }
 
-    /// <summary>The second-last card takes the last card's value; a 2048 starts the clearing of the column.</summary>
+    /// <summary>
+    /// The board merges the last two cards; the second-last card shows the card they made. A 2048 starts
+    /// the clearing of the column.
+    /// </summary>
     public void UpdateCardNumber()
     {
-        secondLastChild.cardNumber += lastChild.cardNumber;
-        secondLastChild.SetText(secondLastChild.cardNumber.ToString(CultureInfo.InvariantCulture));
-        secondLastChild.spriteNumber += 1;
-        if (CardRules.CompletesColumn(secondLastChild.spriteNumber))
+        lastMerge = Game.board.Merge(columnIndex);
+        secondLastChild.Show(lastMerge.Result);
+        if (lastMerge.CompletesColumn)
         {
             secondLastChild.SetColliderEnabled(false);
-            StartCoroutine(GameManager.instance.LineComplete(this));
+            StartCoroutine(Game.LineComplete(this));
         }
-        secondLastChild.SetPicture(secondLastChild.spriteNumber);
     }
 }

@@ -18,6 +18,21 @@ public static class CardSnapshot
     /// </summary>
     public const int MinWaitingCards = 2;
 
+    /// <summary>The snapshot text of a board as it stands.</summary>
+    public static string Write(CardBoard board) => ToJson(board.ToData());
+
+    /// <summary>
+    /// Reads a snapshot into <paramref name="board"/> (with <paramref name="spriteCount"/> card pictures).
+    /// A text that <see cref="TryParse"/> refuses leaves the board as it was and gives the reason.
+    /// </summary>
+    public static bool TryRead(string? text, CardBoard board, int spriteCount, out string error)
+    {
+        ArgumentNullException.ThrowIfNull(board);
+        if (!TryParse(text, board.ColumnCount, spriteCount, out var data, out error)) return false;
+        board.Load(data);
+        return true;
+    }
+
     public static string ToJson(CardData data)
     {
         var buffer = new MemoryStream();

@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.Tweening;
@@ -11,8 +10,8 @@ namespace Playvault.Games.CardMerge;
 
 /// <summary>
 /// The card merge game: five columns, the row of three waiting cards, the score labels and the end
-/// of the game. The board itself is the scene: the cards are the children of the columns and of the
-/// waiting row, in order.
+/// of the game. The rules live in <see cref="board"/>; the scene shows it, each column's cards being the
+/// children of the column object in the board's order and the waiting cards those of the waiting row.
 /// </summary>
 public class GameManager : MonoBehaviour
 {
@@ -41,6 +40,9 @@ public class GameManager : MonoBehaviour
     /// <summary>The final score on the game-over panel.</summary>
     public Text? txtFinalScore;
 
+    /// <summary>The board the scene shows; made when the game starts, replaced when a board is laid out.</summary>
+    public CardBoard board = null!;
+
     protected override void Awake() => instance = this;
 
     protected override void Start()
@@ -49,6 +51,7 @@ public class GameManager : MonoBehaviour
         GlobalKey.score = 0;
         ShowScore();
         txtHighScore.text = HighScorePrefix + GlobalKey.highScore;
+        board = NewBoard();
         CreateNewCard();
         UpdateDraggableCard();
     }
@@ -63,49 +66,50 @@ public class GameManager : MonoBehaviour
         if (txtFinalScore != null) txtFinalScore.text = txtScore.text;
     }
 
+    /// <summary>An empty board for this scene's columns, drawing its new cards from the host's random numbers.</summary>
+    public CardBoard NewBoard() => new(verticalGroups.Length, n => Rng.Range(0, n));
+
+    /// <summary>The index of a column object among <see cref="verticalGroups"/>, or -1.</summary>
+    public int ColumnIndexOf(GameObject column) => Array.IndexOf(verticalGroups, column);
+
     /// <summary>A placeholder in every column and three random cards in the waiting row.</summary>
     public void CreateNewCard()
     {
-        foreach (var column in verticalGroups) CreatePlaceholder(column.transform);
-        for (int i = 0; i < 3; i++) CreateRandomCard();
+        board.Deal();
+        ShowBoard();
     }
 
-    internal CardDragAndDrop CreatePlaceholder(Transform column)
+    /// <summary>Makes a card object for every card of the board, in the board's order.</summary>
+    internal void ShowBoard()
     {
-        var c = Instantiate(card, column).GetComponent<CardDragAndDrop>()!;
-        c.tagValue = GlobalKey.tagValue.NewCard;
-        c.SetText("");
-        return c;
+        for (int i = 0; i < verticalGroups.Length; i++)
+            foreach (var c in board.Column(i)) CreateCardObject(verticalGroups[i].transform, c);
+        foreach (var c in board.Waiting) CreateCardObject(draggableObjectBase, c);
     }
 
-    CardDragAndDrop CreateRandomCard()
+    internal CardDragAndDrop CreateCardObject(Transform parent, BoardCard shown)
     {
-        var c = Instantiate(card, draggableObjectBase).GetComponent<CardDragAndDrop>()!;
-        c.tagValue = GlobalKey.tagValue.Null;
-        int a = Rng.Range(0, CardRules.NewCardIndexCount);
-        c.cardNumber = cardNumber[a];
-        c.SetText(c.cardNumber.ToString(CultureInfo.InvariantCulture));
-        c.spriteNumber = a;
-        c.SetPicture(a);
+        var c = Instantiate(card, parent).GetComponent<CardDragAndDrop>()!;
+        c.Show(shown);
         return c;
     }
 
     /// <summary>Refills the waiting row after a drop: the new card enters at the far end (child 0).</summary>
     public void CreateCard()
     {
-        if (draggableObjectBase.childCount != 2) return;
-        CreateRandomCard().transform.SetAsFirstSibling();
+        if (board.Refill() is BoardCard added) CreateCardObject(draggableObjectBase, added).transform.SetAsFirstSibling();
     }
 
     public void UpdateDraggableCard()
     {
         CreateCard();
+        board.PickCurrent();
         draggableObject = draggableObjectBase.GetChild(2).gameObject;
         // Waiting cards are never drop targets.
         for (int i = 0; i < 3; i++) draggableObjectBase.GetChild(i).GetComponent<CardDragAndDrop>()?.SetColliderEnabled(false);
     }
 
-    public bool IsGameOver() => CardRules.IsGameOver(verticalGroups.Select(g => g.transform.childCount).ToArray());
+    public bool IsGameOver() => board.IsGameOver;
 
     public void GameOver()
     {
@@ -120,7 +124,7 @@ public class GameManager : MonoBehaviour
     /// <summary>Clears a column that made a 2048: the cards shrink one by one, then a new placeholder grows in.</summary>
     public IEnumerator LineComplete(CardManager cd)
     {
-        cd.isClearing = true;
+        int index = ColumnIndexOf(cd.gameObject);
         yield return new WaitForSeconds(0.1f);
         MainSoundManager.Instance.OneColCompleteSound();
         var column = cd.transform;
@@ -131,11 +135,12 @@ public class GameManager : MonoBehaviour
         }
         yield return new WaitForSeconds(0.1f);
         foreach (var c in column) Destroy(c.gameObject);
+        board.ClearColumn(index);
         yield return new WaitForSeconds(0.1f);
-        var placeholder = CreatePlaceholder(column);
+        board.AddPlaceholder(index);
+        var placeholder = CreateCardObject(column, board.Column(index)[^1]);
         placeholder.transform.localScale = Vector3.Zero;
         placeholder.transform.TweenScale(1f, 0.4f);
-        cd.isClearing = false;
     }
 
     public void OnRestartClick()
@@ -168,6 +173,7 @@ public class GameManager : MonoBehaviour
     /// </summary>
     public void ClearNewCard()
     {
+        board.Clear();
         foreach (var column in verticalGroups)
         {
             column.GetComponent<CardManager>()?.StopMerging();

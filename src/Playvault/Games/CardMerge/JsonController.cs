@@ -1,5 +1,4 @@
 using System.Collections;
-using System.Globalization;
 using Playvault.Engine;
 
 namespace Playvault.Games.CardMerge;
@@ -37,28 +36,13 @@ public class JsonController : MonoBehaviour
         DataFiles.WriteText(SaveFileName, CardSnapshot.ToJson(currentLevel));
     }
 
-    /// <summary>The board as it stands: every column's cards in child order, then the waiting row.</summary>
-    public static CardData Capture(GameManager gm)
-    {
-        var data = new CardData { isNotFresh = true };
-        foreach (var column in gm.verticalGroups)
-        {
-            data.verticalcards.Add(new VerticalCardCounter(column.transform.childCount));
-            foreach (var t in column.transform) data.card.Add(PropertiesOf(t));
-        }
-        foreach (var t in gm.draggableObjectBase) data.bottomCard.Add(PropertiesOf(t));
-        return data;
-    }
-
-    static CardProperties PropertiesOf(Transform t)
-    {
-        var c = t.GetComponent<CardDragAndDrop>()!;
-        return new CardProperties(c.cardNumber, c.spriteNumber);
-    }
+    /// <summary>The board as it stands: every column's cards in order, then the waiting row.</summary>
+    public static CardData Capture(GameManager gm) => gm.board.ToData();
 
     /// <summary>
     /// Lays out the packaged board. The whole text is checked first; a board that cannot be laid out
-    /// as written is refused with a logged error and the board on screen stays as it was.
+    /// as written is refused with a logged error and the board on screen stays as it was. The loaded board
+    /// has no current card until the next drag ends.
     /// </summary>
     public void LoadData()
     {
@@ -69,45 +53,16 @@ public class JsonController : MonoBehaviour
             Log.Error($"card board '{ResourceName}' not found; the board is unchanged");
             return;
         }
-        if (!CardSnapshot.TryParse(asset.text, gm.verticalGroups.Length, gm.cardSprite.Length, out var data, out var error))
+        var loaded = gm.NewBoard();
+        if (!CardSnapshot.TryRead(asset.text, loaded, gm.cardSprite.Length, out var error))
         {
             Log.Error($"card board '{ResourceName}' refused: {error}; the board is unchanged");
             return;
         }
 
         gm.ClearNewCard();
-        int k = 0;
-        for (int i = 0; i < gm.verticalGroups.Length; i++)
-        {
-            int count = data.verticalcards[i].cardCount;
-            for (int j = 0; j < count; j++)
-            {
-                var entry = data.card[k + j];
-                var c = Instantiate(gm.card, gm.verticalGroups[i].transform).GetComponent<CardDragAndDrop>()!;
-                c.cardNumber = entry.cardNumber;
-                c.spriteNumber = entry.spriteNumber;
-                if (entry.cardNumber != 0)
-                {
-                    c.SetText(entry.cardNumber.ToString(CultureInfo.InvariantCulture));
-                    c.SetPicture(entry.spriteNumber);
-                }
-                else
-                {
-                    c.SetText("");
-                    c.tagValue = GlobalKey.tagValue.NewCard;
-                }
-            }
-            k += count;
-        }
-
-        Log.Info($"waiting cards loaded: {data.bottomCard.Count}");
-        foreach (var entry in data.bottomCard)
-        {
-            var c = Instantiate(gm.card, gm.draggableObjectBase).GetComponent<CardDragAndDrop>()!;
-            c.cardNumber = entry.cardNumber;
-            c.SetText(entry.cardNumber.ToString(CultureInfo.InvariantCulture));
-            c.spriteNumber = entry.spriteNumber;
-            c.SetPicture(entry.spriteNumber);
-        }
+        gm.board = loaded;
+        Log.Info($"waiting cards loaded: {loaded.Waiting.Count}");
+        gm.ShowBoard();
     }
 }

@@ -15,7 +15,7 @@ public static class OneLineGame
         DrawIcon = DrawIcon,
         Scenes =
         [
-            new SceneEntry("OneLine"),
+            new SceneEntry(OneLineScene.SceneName, OneLineScene.FromEnvironment),
         ],
         Sounds = OneLineSounds.All,
     };

@@ -15,7 +15,7 @@ public static class TilePopGame
         DrawIcon = DrawIcon,
         Scenes =
         [
-            new SceneEntry("TilePop"),
+            new SceneEntry(TilePopScene.SceneName, () => new TilePopScene()),
         ],
     };
 

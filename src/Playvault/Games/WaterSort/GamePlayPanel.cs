@@ -3,14 +3,15 @@ using System.Text;
 using Playvault.Engine;
 using Playvault.Engine.UI;
 using Playvault.Hub;
+using Playvault.Monetisation;
 
 namespace Playvault.Games.WaterSort;
 
 /// <summary>
 /// The game screen's controls: the level label, the tutorial line on level 1, and the undo, restart,
-/// skip and menu buttons.
+/// skip (a rewarded video's reward) and menu buttons.
 /// </summary>
-public class GamePlayPanel : MonoBehaviour
+public class GamePlayPanel : MonoBehaviour, ISkipLevelPanel
 {
     public const string LevelLabelFormat = "关卡 {0}";
 
@@ -45,13 +46,6 @@ public class GamePlayPanel : MonoBehaviour
         var lm = LevelManager.instance;
         if (lm == null) return;
         GameManager.LoadGame(new LoadGameData(lm.GameMode, lm.Level), showLoading: false);
-    }
-
-    /// <summary>The skip button as a player presses it: the click, then the skip.</summary>
-    public void OnSkipButton()
-    {
-        MainSoundManager.Instance.OnButtonClickSound();
-        OnClickSkip();
     }
 
     /// <summary>

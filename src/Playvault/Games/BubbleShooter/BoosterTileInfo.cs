@@ -1,0 +1,3 @@
+namespace Playvault.Games.BubbleShooter;
+
+public sealed record BoosterTileInfo(BoosterBubbleType BubbleType) : TileInfo;

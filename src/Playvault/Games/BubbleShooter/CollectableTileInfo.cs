@@ -1,0 +1,3 @@
+namespace Playvault.Games.BubbleShooter;
+
+public sealed record CollectableTileInfo(CollectableBubbleType Type) : TileInfo;
