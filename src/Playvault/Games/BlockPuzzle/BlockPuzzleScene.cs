@@ -21,7 +21,8 @@ public sealed class BlockPuzzleScene : ISceneDefinition
     public const float BoardY = 90f;
     public const float TrayY = -645f;
     public const float ContainerPitch = 335f;
-    static readonly Vector2 ContainerSize = new(320f, 270f);
+    // Tall enough for the longest shape (five cells) resting upright at the tray's scale.
+    static readonly Vector2 ContainerSize = new(320f, 310f);
     static readonly Vector2 Centre = new(0.5f, 0.5f);
     static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f);
 
@@ -302,9 +303,13 @@ public sealed class BlockPuzzleScene : ISceneDefinition
         string[] faces = { "Blue", "Blue", "Green", "Green", "Empty", "Red" };
         for (int i = 0; i < faces.Length; i++)
         {
-            var cell = UIFactory.CreateImage($"demo{i}", p, new Vector2(100f, 100f), faces[i] == "Empty" ? Theme.TextOnPanel.WithAlpha(0.25f) : Color.white, BlockFaces.ForTag(faces[i]));
+            // The board's empty face is made for a dark board and vanishes on the white panel: the gap
+            // is drawn as a grey slot instead.
+            var cell = faces[i] == "Empty"
+                ? Widgets.RoundedRect(p, $"demo{i}", Theme.TextOnPanel.WithAlpha(0.16f), 14f)
+                : UIFactory.CreateImage($"demo{i}", p, new Vector2(100f, 100f), Color.white, BlockFaces.ForTag(faces[i]));
             cell.raycastTarget = false;
-            cell.rectTransform.anchoredPosition = new Vector2((i - 2.5f) * 108f, 270f);
+            cell.rectTransform.Place(Centre, new Vector2(100f, 100f), new Vector2((i - 2.5f) * 108f, 270f));
         }
         for (int i = 1; i <= 3; i++)
         {
@@ -414,9 +419,13 @@ public sealed class BlockPuzzleScene : ISceneDefinition
             Tagged(p, name + "Label", tag, Theme.BodySize, Theme.TextOnPanel, Centre, new Vector2(440f, 110f), new Vector2(-170f, y)).alignment = TextAnchor.MiddleLeft;
             var toggle = UIFactory.CreateToggle(name + "Toggle", p, "", new Vector2(190f, 96f), Color.Hex("#C9CCEA"), Theme.Success, cornerRadius: 48f);
             toggle.rectTransform().Place(Centre, new Vector2(190f, 96f), new Vector2(250f, y));
-            var knob = UIFactory.CreateImage("Knob", toggle.graphic!.transform, new Vector2(76f, 76f), Color.white, Sprites.Circle(76));
+            // Drawn over the track and its on-colour fill, so it shows in both states.
+            var knob = UIFactory.CreateImage("Knob", toggle.transform, new Vector2(76f, 76f), Color.white, Sprites.Circle(76));
             knob.raycastTarget = false;
-            knob.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(76f, 76f), new Vector2(-48f, 0f));
+            knob.rectTransform.Place(Centre, new Vector2(76f, 76f), Vector2.Zero);
+            var slider = toggle.gameObject.AddComponent<SwitchKnob>();
+            slider.toggle = toggle;
+            slider.knob = knob.rectTransform;
             return toggle;
         }
         settings.tglSound = Row("Sound", "txtSound", 330f);
