@@ -8,7 +8,7 @@ namespace Playvault.Tools.ApiSurface;
 /// measures how the public and protected members of the engine (or the services) are used by the product
 /// — the app, the services and the tools — read from the built assemblies of the checkout it runs in
 /// (build the solution first). WHICH lists the members of one group: app, engine, tests, benchmarks,
-/// none, or unused (tests, benchmarks and none together).
+/// none, or unused (tests, benchmarks and none together), or hidden (internal and private code the product never reaches); with <c>--ids</c> as documentation-comment identifiers.
 /// </summary>
 internal static class Program
 {
@@ -31,6 +31,7 @@ internal static class Program
         string configuration = "Debug";
         string? list = null;
         string? root = null;
+        bool ids = false;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -38,10 +39,11 @@ internal static class Program
                 case "--target" when i + 1 < args.Length: targetName = args[++i]; break;
                 case "--configuration" when i + 1 < args.Length: configuration = args[++i]; break;
                 case "--list" when i + 1 < args.Length: list = args[++i]; break;
+                case "--ids": ids = true; break;
                 case "--root" when i + 1 < args.Length: root = Path.GetFullPath(args[++i]); break;
                 case "-h" or "--help":
                     Console.WriteLine("apisurface [--target Playvault.Engine|Playvault.Services] [--configuration Debug] [--root DIR]");
-                    Console.WriteLine("           [--list app|engine|tests|benchmarks|none|unused]");
+                    Console.WriteLine("           [--list app|engine|tests|benchmarks|none|unused|hidden] [--ids]");
                     return 0;
                 default:
                     Console.Error.WriteLine($"apisurface: unexpected argument '{args[i]}' (see --help)");
@@ -78,7 +80,9 @@ internal static class Program
         var graph = new UsageGraph(target);
         var appDirect = graph.DirectUses(users.Where(u => u.Side == Side.Product).Select(u => u.Module));
         var product = graph.Closure(appDirect);
-        var tests = graph.Closure(graph.DirectUses(users.Where(u => u.Side == Side.Tests).Select(u => u.Module)));
+        var testsDirect = users.Where(u => u.Side == Side.Tests).ToDictionary(u => u.Module.Assembly.Name.Name, u => graph.DirectUses([u.Module]));
+        var testsBy = testsDirect.ToDictionary(t => t.Key, t => graph.Closure(t.Value));
+        var tests = testsBy.Values.SelectMany(x => x).ToHashSet();
         var benchmarks = graph.Closure(graph.DirectUses(users.Where(u => u.Side == Side.Benchmarks).Select(u => u.Module)));
 
         var surface = SurfaceMember.Of(target, out int constants);
@@ -102,18 +106,58 @@ internal static class Program
         Console.WriteLine(Line(true, "types  "));
         Console.WriteLine(string.Create(ci, $"{constants,6:N0} constants and enum values, not counted (the compiler copies them into the code that uses them)"));
 
-        if (list != null)
+        if (list == "hidden")
+        {
+            // Internal and private code that the product's code never reaches (what tests alone reach is marked).
+            foreach (var d in HiddenDefinitions(target).Where(d => !product.Contains(d)).OrderBy(DocId.Of, StringComparer.Ordinal))
+            {
+                Console.WriteLine($"hidden{(tests.Contains(d) ? "-tests" : "")}\t{DocId.Of(d)}");
+            }
+        }
+        else if (list != null)
         {
             string[] names = list == "unused" ? ["tests", "benchmarks", "none"] : [list];
             foreach (var name in names)
             {
                 foreach (var s in groups[(true, name)].Concat(groups[(false, name)]).OrderBy(s => s.Type, StringComparer.Ordinal).ThenBy(s => s.Name, StringComparer.Ordinal))
                 {
-                    Console.WriteLine($"{name}\t{s}");
+                    // A member only tests use is listed with the test assemblies that reach it; one the target alone
+                    // uses with the test assemblies that name it.
+                    string by = name switch
+                    {
+                        "tests" => "\t" + string.Join(" ", testsBy.Where(t => s.Any(t.Value)).Select(t => t.Key)),
+                        "engine" => "\t" + string.Join(" ", testsDirect.Where(t => s.Any(t.Value)).Select(t => t.Key)),
+                        _ => "",
+                    };
+                    Console.WriteLine($"{name}\t{(ids ? DocId.Of(s.Definition) : s.ToString())}{by}");
                 }
             }
         }
         return 0;
+    }
+
+    /// <summary>The target's internal and private types, methods and fields that the source declares (not the compiler).</summary>
+    static IEnumerable<IMemberDefinition> HiddenDefinitions(ModuleDefinition target)
+    {
+        static bool Written(IMemberDefinition d) => !d.Name.Contains('<', StringComparison.Ordinal) && !SurfaceMember.Generated(d) && (d.DeclaringType == null || Written(d.DeclaringType));
+        var surface = SurfaceMember.Of(target, out _).SelectMany(s => s.Parts).ToHashSet();
+        foreach (var t in UsageGraph.AllTypes(target).Where(t => t.Name != "<Module>" && Written(t)))
+        {
+            if (!surface.Contains(t)) yield return t;
+            foreach (var m in t.Methods.Where(m => !m.IsGetter && !m.IsSetter && !m.IsAddOn && !m.IsRemoveOn && !(m.IsConstructor && m.IsStatic) && Written(m)))
+            {
+                if (!surface.Contains(m)) yield return m;
+            }
+            foreach (var p in t.Properties.Where(p => Written(p) && !new[] { p.GetMethod, p.SetMethod }.Any(a => a != null && surface.Contains(a))))
+            {
+                if (p.GetMethod != null) yield return p.GetMethod;
+                else if (p.SetMethod != null) yield return p.SetMethod;
+            }
+            foreach (var f in t.Fields.Where(f => !f.HasConstant && !f.IsRuntimeSpecialName && Written(f)))
+            {
+                if (!surface.Contains(f)) yield return f;
+            }
+        }
     }
 
     static bool References(ModuleDefinition m, string assembly) => m.AssemblyReferences.Any(r => r.Name == assembly);

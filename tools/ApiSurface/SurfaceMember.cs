@@ -6,8 +6,11 @@ namespace Playvault.Tools.ApiSurface;
 /// One public or protected member of a visible type (a method, constructor, property, event or field;
 /// a property or event stands for its accessors), or the type itself.
 /// </summary>
-internal sealed class SurfaceMember(string type, string name, string kind, IReadOnlyList<IMemberDefinition> parts)
+internal sealed class SurfaceMember(string type, string name, string kind, IReadOnlyList<IMemberDefinition> parts, IMemberDefinition definition)
 {
+    /// <summary>The type, method, property, event or field itself.</summary>
+    public IMemberDefinition Definition { get; } = definition;
+
     public string Type { get; } = type;
     public string Name { get; } = name;
     /// <summary>"type", "method", "ctor", "property", "event" or "field".</summary>
@@ -29,36 +32,36 @@ internal sealed class SurfaceMember(string type, string name, string kind, IRead
         foreach (var t in UsageGraph.AllTypes(module).Where(Visible).OrderBy(t => t.FullName, StringComparer.Ordinal))
         {
             string tn = t.FullName.Replace('/', '.');
-            list.Add(new SurfaceMember(tn, "", "type", [t]));
+            list.Add(new SurfaceMember(tn, "", "type", [t], t));
             var accessors = new HashSet<MethodDefinition>();
             foreach (var p in t.Properties)
             {
                 var parts = new[] { p.GetMethod, p.SetMethod }.Where(m => m != null && Visible(m)).Cast<IMemberDefinition>().ToList();
                 foreach (var m in new[] { p.GetMethod, p.SetMethod }) if (m != null) accessors.Add(m);
-                if (parts.Count > 0 && !Generated(p)) list.Add(new SurfaceMember(tn, p.Name, "property", parts));
+                if (parts.Count > 0 && !Generated(p)) list.Add(new SurfaceMember(tn, p.Name, "property", parts, p));
             }
             foreach (var e in t.Events)
             {
                 foreach (var m in new[] { e.AddMethod, e.RemoveMethod, e.InvokeMethod }) if (m != null) accessors.Add(m);
                 var parts = new[] { e.AddMethod, e.RemoveMethod }.Where(m => m != null && Visible(m)).Cast<IMemberDefinition>().ToList();
-                if (parts.Count > 0) list.Add(new SurfaceMember(tn, e.Name, "event", parts));
+                if (parts.Count > 0) list.Add(new SurfaceMember(tn, e.Name, "event", parts, e));
             }
             foreach (var m in t.Methods)
             {
                 if (accessors.Contains(m) || !Visible(m) || Generated(m)) continue;
                 if (m.IsConstructor && m.IsStatic) continue;
                 string sig = $"{(m.IsConstructor ? t.Name : m.Name)}({string.Join(", ", m.Parameters.Select(x => x.ParameterType.Name))})";
-                list.Add(new SurfaceMember(tn, sig, m.IsConstructor ? "ctor" : "method", [m]));
+                list.Add(new SurfaceMember(tn, sig, m.IsConstructor ? "ctor" : "method", [m], m));
             }
             foreach (var f in t.Fields)
             {
-                if (!Visible(f) || Generated(f)) continue;
+                if (!Visible(f) || Generated(f) || f.IsRuntimeSpecialName) continue;
                 if (f.HasConstant)
                 {
                     constants++;
                     continue;
                 }
-                list.Add(new SurfaceMember(tn, f.Name, "field", [f]));
+                list.Add(new SurfaceMember(tn, f.Name, "field", [f], f));
             }
         }
         return list;
@@ -66,7 +69,7 @@ internal sealed class SurfaceMember(string type, string name, string kind, IRead
 
     public override string ToString() => Kind == "type" ? $"type {Type}" : $"{Kind} {Type}.{Name}";
 
-    static bool Generated(ICustomAttributeProvider p) =>
+    public static bool Generated(ICustomAttributeProvider p) =>
         p.CustomAttributes.Any(a => a.AttributeType.FullName == "System.Runtime.CompilerServices.CompilerGeneratedAttribute");
 
     static bool Visible(TypeDefinition t)

@@ -161,7 +161,11 @@ internal sealed class UsageGraph
                     break;
                 case FieldReference fr:
                     CollectType(fr.DeclaringType, sink);
-                    if (Resolve(fr) is { } fd && fd.Module == target) sink(fd);
+                    if (Resolve(fr) is { } fd && fd.Module == target)
+                    {
+                        sink(fd);
+                        CollectType(fd.FieldType, sink);
+                    }
                     break;
                 case TypeReference tr:
                     CollectType(tr, sink);
@@ -189,7 +193,13 @@ internal sealed class UsageGraph
                 }
             }
         }
-        if (md != null && md.Module == target) sink(md);
+        if (md != null && md.Module == target)
+        {
+            sink(md);
+            // Calling a member names the types of its signature (an enum passed as a number, for one).
+            CollectType(md.ReturnType, sink);
+            foreach (var p in md.Parameters) CollectType(p.ParameterType, sink);
+        }
     }
 
     void CollectAttribute(CustomAttribute a, Func<IMemberDefinition, bool> sink)
