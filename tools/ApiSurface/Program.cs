@@ -80,8 +80,8 @@ internal static class Program
         var graph = new UsageGraph(target);
         var appDirect = graph.DirectUses(users.Where(u => u.Side == Side.Product).Select(u => u.Module));
         var product = graph.Closure(appDirect);
-        var testsDirect = users.Where(u => u.Side == Side.Tests).ToDictionary(u => u.Module.Assembly.Name.Name, u => graph.DirectUses([u.Module]));
-        var testsBy = testsDirect.ToDictionary(t => t.Key, t => graph.Closure(t.Value));
+        var othersDirect = users.Where(u => u.Side != Side.Product).ToDictionary(u => u.Module.Assembly.Name.Name, u => graph.DirectUses([u.Module]));
+        var testsBy = users.Where(u => u.Side == Side.Tests).ToDictionary(u => u.Module.Assembly.Name.Name, u => graph.Closure(othersDirect[u.Module.Assembly.Name.Name]));
         var tests = testsBy.Values.SelectMany(x => x).ToHashSet();
         var benchmarks = graph.Closure(graph.DirectUses(users.Where(u => u.Side == Side.Benchmarks).Select(u => u.Module)));
 
@@ -122,11 +122,11 @@ internal static class Program
                 foreach (var s in groups[(true, name)].Concat(groups[(false, name)]).OrderBy(s => s.Type, StringComparer.Ordinal).ThenBy(s => s.Name, StringComparer.Ordinal))
                 {
                     // A member only tests use is listed with the test assemblies that reach it; one the target alone
-                    // uses with the test assemblies that name it.
+                    // uses with the test and benchmark assemblies that name it.
                     string by = name switch
                     {
                         "tests" => "\t" + string.Join(" ", testsBy.Where(t => s.Any(t.Value)).Select(t => t.Key)),
-                        "engine" => "\t" + string.Join(" ", testsDirect.Where(t => s.Any(t.Value)).Select(t => t.Key)),
+                        "engine" => "\t" + string.Join(" ", othersDirect.Where(t => s.Any(t.Value)).Select(t => t.Key)),
                         _ => "",
                     };
                     Console.WriteLine($"{name}\t{(ids ? DocId.Of(s.Definition) : s.ToString())}{by}");

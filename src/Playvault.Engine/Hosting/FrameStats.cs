@@ -31,25 +31,25 @@ public sealed partial class FrameStats
 
         public string name { get; }
         /// <summary>Process uptime, in seconds, when the scene's first frame was done.</summary>
-        public double firstShownSeconds { get; }
+        internal double firstShownSeconds { get; }
         public long frames { get; private set; }
-        public double updateMs { get; private set; }
-        public double drawMs { get; private set; }
+        internal double updateMs { get; private set; }
+        internal double drawMs { get; private set; }
         public double maxMs { get; private set; }
         /// <summary>The longest frame but the scene's first (which builds and first draws the scene).</summary>
         public double maxAfterFirstMs { get; private set; }
         /// <summary>Processor time of the main thread over the scene's frames, in ms (NaN where the system does not say).</summary>
-        public double mainThreadMs { get; private set; }
-        public long allocatedBytes { get; private set; }
-        public int gen0 { get; private set; }
-        public int gen1 { get; private set; }
-        public int gen2 { get; private set; }
+        internal double mainThreadMs { get; private set; }
+        internal long allocatedBytes { get; private set; }
+        internal int gen0 { get; private set; }
+        internal int gen1 { get; private set; }
+        internal int gen2 { get; private set; }
 
         public double meanMs => frames == 0 ? 0 : (updateMs + drawMs) / frames;
-        public double meanUpdateMs => frames == 0 ? 0 : updateMs / frames;
-        public double meanDrawMs => frames == 0 ? 0 : drawMs / frames;
-        public double allocatedPerFrame => frames == 0 ? 0 : (double)allocatedBytes / frames;
-        public double meanMainThreadMs => frames == 0 ? 0 : mainThreadMs / frames;
+        internal double meanUpdateMs => frames == 0 ? 0 : updateMs / frames;
+        internal double meanDrawMs => frames == 0 ? 0 : drawMs / frames;
+        internal double allocatedPerFrame => frames == 0 ? 0 : (double)allocatedBytes / frames;
+        internal double meanMainThreadMs => frames == 0 ? 0 : mainThreadMs / frames;
 
         /// <summary>The frame time that <paramref name="fraction"/> of the frames stay within (to the bin).</summary>
         public double Percentile(double fraction)
@@ -81,8 +81,6 @@ public sealed partial class FrameStats
             gen2 += g2;
         }
     }
-
-    public IReadOnlyList<SceneFigures> Scenes => scenes;
 
     // The frame being measured.
     long frameStart, updateEnd;
@@ -153,7 +151,7 @@ public sealed partial class FrameStats
     }
 
     /// <summary>Seconds since the operating system started this process.</summary>
-    public static double ProcessUptimeSeconds()
+    internal static double ProcessUptimeSeconds()
     {
         try
         {

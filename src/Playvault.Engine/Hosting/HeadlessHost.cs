@@ -22,7 +22,7 @@ public class HeadlessHost : GameHost
         Context.Set<HeadlessHost>(this);
     }
 
-    protected override void ReadInput(InputState input) => input.BeginFrame(pointer, held, keys);
+    internal override void ReadInput(InputState input) => input.BeginFrame(pointer, held, keys);
 
     public void Step(int frames = 1)
     {

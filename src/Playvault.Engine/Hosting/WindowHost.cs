@@ -32,8 +32,6 @@ public sealed class WindowHost : GameHost
     /// <summary>True once a frame has been drawn (something to capture).</summary>
     public bool hasFrame { get; private set; }
 
-    public RaylibBackend Backend => backend;
-
     /// <summary>Opens the window. Throws when there is no display to open it on.</summary>
     public WindowHost(int width = 540, int height = 960, bool fullscreen = false, string? title = null, int? seed = null)
         : base(headless: false)
@@ -122,19 +120,6 @@ public sealed class WindowHost : GameHost
         return captured;
     }
 
-    /// <summary>Runs exactly <paramref name="frames"/> frames (paced at 60 per second).</summary>
-    public void Step(int frames = 1)
-    {
-        Context.MakeCurrent();
-        nextFrameAt = Raylib.GetTime();
-        for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
-        {
-            PollWindowState();
-            RunFrame(FirstFrameSeconds);
-            Pace();
-        }
-    }
-
     /// <summary>
     /// Sleeps until the next frame is due; frames keep to a fixed schedule, and one that ran late restarts
     /// it. The few frames of a scene load under way are not held to it: a new scene shows sooner.
@@ -174,7 +159,7 @@ public sealed class WindowHost : GameHost
         return new Rect(MathF.Floor((sw - w) / 2f), MathF.Floor((sh - h) / 2f), w, h);
     }
 
-    protected override void ReadInput(InputState input)
+    internal override void ReadInput(InputState input)
     {
         var area = CanvasRectInWindow();
         var mouse = Raylib.GetMousePosition();
@@ -211,7 +196,7 @@ public sealed class WindowHost : GameHost
     public long framesDrawn { get; private set; }
     public long framesUnchanged { get; private set; }
 
-    protected override void Render()
+    internal override void Render()
     {
         var dest = CanvasRectInWindow();
         RecordCanvas(dest, dest.width / Context.ScreenWidth);
@@ -338,7 +323,7 @@ public sealed class WindowHost : GameHost
     /// Writes the last drawn frame to a PNG file at the logical size (1080 × 1920, upright, opaque),
     /// whatever the window's size: the frame is drawn once more, as it stands, into a picture of that size.
     /// </summary>
-    public bool CaptureFrame(string path)
+    internal bool CaptureFrame(string path)
     {
         if (!hasFrame)
         {

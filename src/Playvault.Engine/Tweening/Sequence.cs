@@ -27,49 +27,6 @@ public sealed class Sequence : Tween
 
     internal Sequence() : base(0, Ease.Linear) { }
 
-    /// <summary>Adds a tween at the end of the timeline.</summary>
-    public Sequence Append(Tween tween) => Insert(duration, tween);
-
-    /// <summary>Adds a tween that starts together with the tween added last.</summary>
-    public Sequence Join(Tween tween) => Insert(lastStart, tween);
-
-    /// <summary>Adds a tween at <paramref name="atPosition"/> seconds into the timeline.</summary>
-    public Sequence Insert(float atPosition, Tween tween) => Insert((double)atPosition, tween);
-
-    /// <summary>Puts a tween before everything else, moving the rest later by its length.</summary>
-    public Sequence Prepend(Tween tween)
-    {
-        Adopt(tween);
-        Shift(tween.FullDuration);
-        Place(0, tween, null);
-        lastStart = 0;
-        return this;
-    }
-
-    public Sequence AppendInterval(float seconds)
-    {
-        duration += Math.Max(0, seconds);
-        return this;
-    }
-
-    /// <summary>Moves everything later by <paramref name="seconds"/>.</summary>
-    public Sequence PrependInterval(float seconds)
-    {
-        Shift(Math.Max(0, seconds));
-        return this;
-    }
-
-    public Sequence AppendCallback(Action callback) => InsertCallback((float)duration, callback);
-
-    public Sequence InsertCallback(float atPosition, Action callback)
-    {
-        ArgumentNullException.ThrowIfNull(callback);
-        double at = Math.Max(0, atPosition);
-        Place(at, null, callback);
-        if (at > duration) duration = at;
-        return this;
-    }
-
     Sequence Insert(double at, Tween tween)
     {
         at = Math.Max(0, at);
@@ -177,7 +134,6 @@ public sealed class Sequence : Tween
         bool wasStarted = started;
         position = 0;
         loopIndex = 0;
-        CompletedLoops = 0;
         completed = false;
         if (wasStarted) RewindItems();
         cursor = -1;

@@ -14,13 +14,6 @@ public static class TweenSettings
         return tween;
     }
 
-    /// <summary>A custom curve: progress 0..1 in, eased progress out (1 out means the end value).</summary>
-    public static T SetEase<T>(this T tween, Func<float, float> curve) where T : Tween
-    {
-        tween.curve = curve ?? throw new ArgumentNullException(nameof(curve));
-        return tween;
-    }
-
     /// <summary>Waits <paramref name="seconds"/> before the first loop (not between loops).</summary>
     public static T SetDelay<T>(this T tween, float seconds) where T : Tween
     {
@@ -37,13 +30,6 @@ public static class TweenSettings
         return tween;
     }
 
-    /// <summary>The end value is added to the start value instead of replacing it.</summary>
-    public static T SetRelative<T>(this T tween, bool relative = true) where T : Tween
-    {
-        if (!tween.started) tween.relative = relative;
-        return tween;
-    }
-
     /// <summary>With <paramref name="unscaled"/> the tween runs on real frame time, also while the time scale is 0.</summary>
     public static T SetUpdate<T>(this T tween, bool unscaled) where T : Tween
     {
@@ -51,31 +37,6 @@ public static class TweenSettings
         return tween;
     }
 
-    public static T SetId<T>(this T tween, object? id) where T : Tween
-    {
-        tween.Id = id;
-        return tween;
-    }
-
-    /// <summary>The object the tween belongs to: killing by target reaches it, and its destruction stops the tween quietly.</summary>
-    public static T SetTarget<T>(this T tween, object? target) where T : Tween
-    {
-        tween.Target = target;
-        return tween;
-    }
-
-    /// <summary>Runs once, when the delay is over and the tween reads its start value.</summary>
-    public static T OnStart<T>(this T tween, Action? action) where T : Tween { tween.onStart = action; return tween; }
-
-    /// <summary>Runs every frame in which the tween moved, after the new value was applied.</summary>
-    public static T OnUpdate<T>(this T tween, Action? action) where T : Tween { tween.onUpdate = action; return tween; }
-
-    /// <summary>Runs at the end of every loop, the last one included.</summary>
-    public static T OnStepComplete<T>(this T tween, Action? action) where T : Tween { tween.onStepComplete = action; return tween; }
-
     /// <summary>Runs once when the tween reaches its end (not when it is killed without completing).</summary>
     public static T OnComplete<T>(this T tween, Action? action) where T : Tween { tween.onComplete = action; return tween; }
-
-    /// <summary>Runs when the tween goes away: after completing, or when killed. Not when its target was destroyed.</summary>
-    public static T OnKill<T>(this T tween, Action? action) where T : Tween { tween.onKill = action; return tween; }
 }

@@ -33,13 +33,6 @@ public sealed class Animator : Behaviour
     float stateStart;
     int entries;
 
-    /// <summary>Playback speed; routines that honour it read it through the animator passed to them.</summary>
-    public float speed { get; set; } = 1f;
-
-    public string? currentStateName => current?.name;
-    public bool isPlayingState => current != null && !currentDone;
-    public IReadOnlyCollection<string> stateNames => states.Keys;
-
     /// <summary>Registers a state; the first one registered (or one marked default) plays when the animator is enabled.</summary>
     public Animator AddState(string name, Func<Animator, IEnumerator>? routine, string? next = null, bool isDefault = false)
     {
@@ -49,9 +42,6 @@ public sealed class Animator : Behaviour
         return this;
     }
 
-    public Animator AddState(string name, Func<IEnumerator> routine, string? next = null, bool isDefault = false)
-        => AddState(name, _ => routine(), next, isDefault);
-
     /// <summary>A trigger switches to <paramref name="toState"/>, from <paramref name="fromState"/> only or from any state when null.</summary>
     public Animator AddTriggerTransition(string trigger, string toState, string? fromState = null)
     {
@@ -59,54 +49,12 @@ public sealed class Animator : Behaviour
         return this;
     }
 
-    /// <summary>A bool becoming <paramref name="value"/> switches to <paramref name="toState"/>.</summary>
-    public Animator AddBoolTransition(string parameter, bool value, string toState, string? fromState = null)
-    {
-        transitions.Add(new Transition(fromState, parameter, value, toState));
-        return this;
-    }
-
-    public bool HasState(string name) => states.ContainsKey(name);
-
-    /// <summary>Plays a state from its start; an unknown name is logged and ignored.</summary>
-    public void Play(string stateName)
-    {
-        if (!states.TryGetValue(stateName, out var s))
-        {
-            Log.Warning($"Animator on '{gameObject.name}': no state '{stateName}'");
-            return;
-        }
-        Enter(s);
-    }
-
-    public void Play(string stateName, int layer) => Play(stateName);
-    public void Play(string stateName, int layer, float normalizedTime) => Play(stateName);
-
     public void SetTrigger(string name)
     {
         if (TryTransition(name, true)) return;
         if (states.TryGetValue(name, out var s)) { Enter(s); return; }
         triggers.Add(name); // kept until a state that can use it is current, as an engine's trigger is
     }
-
-    public void ResetTrigger(string name) => triggers.Remove(name);
-    public bool GetTrigger(string name) => triggers.Contains(name);
-
-    public void SetBool(string name, bool value)
-    {
-        bool changed = !bools.TryGetValue(name, out var old) || old != value;
-        bools[name] = value;
-        if (changed) TryTransition(name, value);
-    }
-
-    public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
-    public void SetFloat(string name, float value) => floats[name] = value;
-    public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
-    public void SetInteger(string name, int value) => ints[name] = value;
-    public int GetInteger(string name) => ints.TryGetValue(name, out var v) ? v : 0;
-
-    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer = 0)
-        => new(current?.name, currentDone ? 1f : 0f, current == null ? 0f : Time.time - stateStart);
 
 
     bool TryTransition(string parameter, bool value)

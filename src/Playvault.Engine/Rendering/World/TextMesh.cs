@@ -33,7 +33,7 @@ public sealed class TextMesh : Renderer, IHasColor
     /// <summary>Font size in points; 0 means <see cref="DefaultFontSize"/>.</summary>
     public int fontSize { get; set; }
     public float characterSize { get; set; } = 1f;
-    public float lineSpacing { get; set; } = 1f;
+    internal float lineSpacing { get; set; } = 1f;
     public TextAnchor anchor { get; set; } = TextAnchor.UpperLeft;
     public TextAlignment alignment { get; set; } = TextAlignment.Left;
     public Color color { get; set; } = Color.white;
@@ -42,19 +42,7 @@ public sealed class TextMesh : Renderer, IHasColor
     public bool bold { get; set; }
 
     /// <summary>Height of one line's glyph box in world units.</summary>
-    public float worldSize => (fontSize <= 0 ? DefaultFontSize : fontSize) * characterSize / 10f;
-
-    /// <summary>Width of the widest line in world units.</summary>
-    public float worldWidth
-    {
-        get
-        {
-            Measure();
-            float w = 0;
-            foreach (var lw in lineWidths) w = MathF.Max(w, lw);
-            return w * worldSize;
-        }
-    }
+    internal float worldSize => (fontSize <= 0 ? DefaultFontSize : fontSize) * characterSize / 10f;
 
     void Measure()
     {
