@@ -52,11 +52,10 @@ public class Physics2DStepBenchmark
     public void Cleanup() => host.Dispose();
 
     [Benchmark]
-    public RaycastHit2D Frame()
+    public Collider2D? Frame()
     {
         host.Context.MakeCurrent();
         host.Step();
-        Physics2D.OverlapCircle(Vector2.Zero, 1f);
-        return Physics2D.Raycast(new Vector2(-9, 1), Vector2.UnitX);
+        return Physics2D.OverlapCircle(Vector2.Zero, 1f);
     }
 }

@@ -73,6 +73,16 @@ public sealed class RectTransform : Transform
         anchoredPosition = anchoredPos;
     }
 
+    /// <summary>The rectangle's corners in world space: bottom left, top left, top right, bottom right.</summary>
+    internal void GetWorldCorners(Vector3[] corners)
+    {
+        var r = rect;
+        corners[0] = TransformPoint(new Vector3(r.xMin, r.yMin, 0));
+        corners[1] = TransformPoint(new Vector3(r.xMin, r.yMax, 0));
+        corners[2] = TransformPoint(new Vector3(r.xMax, r.yMax, 0));
+        corners[3] = TransformPoint(new Vector3(r.xMax, r.yMin, 0));
+    }
+
     Vector2 Size(Rect parentRect)
         => new(parentRect.width * (anchorMaxV.X - anchorMinV.X) + sizeDeltaV.X,
                parentRect.height * (anchorMaxV.Y - anchorMinV.Y) + sizeDeltaV.Y);

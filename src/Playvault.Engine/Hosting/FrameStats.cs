@@ -82,6 +82,9 @@ public sealed partial class FrameStats
         }
     }
 
+    /// <summary>The figures so far, one entry per scene in the order first shown.</summary>
+    internal IReadOnlyList<SceneFigures> Scenes => scenes;
+
     // The frame being measured.
     long frameStart, updateEnd;
     long allocStart;

@@ -120,6 +120,19 @@ public sealed class WindowHost : GameHost
         return captured;
     }
 
+    /// <summary>Runs exactly <paramref name="frames"/> frames (paced at 60 per second), for tests.</summary>
+    internal void Step(int frames = 1)
+    {
+        Context.MakeCurrent();
+        nextFrameAt = Raylib.GetTime();
+        for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
+        {
+            PollWindowState();
+            RunFrame(FirstFrameSeconds);
+            Pace();
+        }
+    }
+
     /// <summary>
     /// Sleeps until the next frame is due; frames keep to a fixed schedule, and one that ran late restarts
     /// it. The few frames of a scene load under way are not held to it: a new scene shows sooner.

@@ -19,10 +19,14 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
 
     internal string FilePath { get; }
 
+    /// <summary>Where a corrupt file was moved when this store was opened; null when the file was sound.</summary>
+    internal string? MovedAsidePath { get; }
+
     SqliteSettingsStore(string path, SqliteConnection connection, string? movedAside)
     {
         FilePath = path;
         this.connection = connection;
+        MovedAsidePath = movedAside;
         Load();
     }
 

@@ -19,7 +19,6 @@ namespace Playvault.Engine.Tweening;
 public abstract class Tween
 {
     internal TweenManager? manager;
-    internal Sequence? parent;
     internal int createdPass;
 
     // settings
@@ -74,7 +73,7 @@ public abstract class Tween
     /// </summary>
     internal Tween Complete()
     {
-        if (killed || completed || parent != null) return this;
+        if (killed || completed) return this;
         if (loops < 0) loops = loopIndex + 1;
         MoveTo(FullDuration);
         if (completed && !killed) KillNow(true);

@@ -2,7 +2,7 @@ namespace Playvault.Engine.Tweening;
 
 /// <summary>
 /// The fluent settings of every tween. Each returns the tween itself with its own type, so a chain
-/// can go on with the tween's own methods (<c>Tweens.Sequence().SetLoops(2).Append(…)</c>).
+/// can go on with the tween's own methods (<c>transform.TweenMove(…).SetLoops(2).OnComplete(…)</c>).
 /// Settings that shape the timeline (delay, loops, relative) are read when the tween starts.
 /// </summary>
 public static class TweenSettings
@@ -25,7 +25,7 @@ public static class TweenSettings
     public static T SetLoops<T>(this T tween, int loops, LoopType loopType = LoopType.Restart) where T : Tween
     {
         if (tween.started) return tween;
-        tween.loops = loops < 0 ? (tween.parent != null ? 1 : -1) : Math.Max(1, loops);
+        tween.loops = loops < 0 ? -1 : Math.Max(1, loops);
         tween.loopType = loopType;
         return tween;
     }

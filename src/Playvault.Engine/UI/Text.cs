@@ -58,6 +58,9 @@ public class Text : Graphic
 
     bool IsBold => styleValue is FontStyle.Bold or FontStyle.BoldAndItalic;
 
+    /// <summary>The laid-out lines as plain text (markup removed).</summary>
+    internal IReadOnlyList<string> GetLines() => Layout().lines.Select(l => l.Plain).ToList();
+
     static ITextMeasurer Measurer => EngineContext.CurrentOrNull?.Get<ITextMeasurer>() ?? approximate;
 
     float LineHeight(float size) => size * Measurer.LineHeightRatio * lineSpacingValue;

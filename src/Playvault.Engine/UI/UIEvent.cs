@@ -10,6 +10,8 @@ public class UIEvent : ICloneOnInstantiate
 {
     List<Action> listeners = new();
 
+    internal int listenerCount => listeners.Count;
+
     public void AddListener(Action call)
     {
         ArgumentNullException.ThrowIfNull(call);

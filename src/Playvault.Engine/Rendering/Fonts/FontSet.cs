@@ -11,6 +11,9 @@ public sealed class FontSet : ITextMeasurer
     readonly FontFace[] faces;
     readonly ConcurrentDictionary<int, GlyphRef> glyphs = new();
 
+    internal IReadOnlyList<FontFace> Faces => faces;
+    internal FontFace Primary => faces[0];
+
     internal FontSet(IReadOnlyList<FontFace> faces)
     {
         if (faces.Count == 0) throw new ArgumentException("a font set needs a face", nameof(faces));

@@ -4,8 +4,8 @@ namespace Playvault.Engine;
 
 /// <summary>
 /// A stand-in for an animation state machine: named states whose motion is a routine (registered by the
-/// scene builder, typically tweening the object), played as this component's coroutines. Triggers and
-/// bools switch states through transitions; a trigger with no transition that names a state plays it.
+/// scene builder, typically tweening the object), played as this component's coroutines. Triggers
+/// switch states through transitions; a trigger with no transition that names a state plays it.
 /// A state may name the state that follows when its routine ends. Enabling the animator plays the
 /// default state; disabling it stops the running routine.
 /// </summary>
@@ -18,19 +18,15 @@ public sealed class Animator : Behaviour
         public string? next;
     }
 
-    readonly record struct Transition(string? from, string parameter, bool whenTrue, string to);
+    readonly record struct Transition(string? from, string trigger, string to);
 
     Dictionary<string, State> states = new();
     List<Transition> transitions = new();
-    Dictionary<string, bool> bools = new();
-    Dictionary<string, float> floats = new();
-    Dictionary<string, int> ints = new();
     HashSet<string> triggers = new();
     string? defaultState;
     State? current;
     Coroutine? running;
     bool currentDone;
-    float stateStart;
     int entries;
 
     /// <summary>Registers a state; the first one registered (or one marked default) plays when the animator is enabled.</summary>
@@ -45,23 +41,22 @@ public sealed class Animator : Behaviour
     /// <summary>A trigger switches to <paramref name="toState"/>, from <paramref name="fromState"/> only or from any state when null.</summary>
     public Animator AddTriggerTransition(string trigger, string toState, string? fromState = null)
     {
-        transitions.Add(new Transition(fromState, trigger, true, toState));
+        transitions.Add(new Transition(fromState, trigger, toState));
         return this;
     }
 
     public void SetTrigger(string name)
     {
-        if (TryTransition(name, true)) return;
+        if (TryTransition(name)) return;
         if (states.TryGetValue(name, out var s)) { Enter(s); return; }
         triggers.Add(name); // kept until a state that can use it is current, as an engine's trigger is
     }
 
-
-    bool TryTransition(string parameter, bool value)
+    bool TryTransition(string trigger)
     {
         foreach (var t in transitions)
         {
-            if (t.parameter != parameter || t.whenTrue != value) continue;
+            if (t.trigger != trigger) continue;
             if (t.from != null && t.from != current?.name) continue;
             if (!states.TryGetValue(t.to, out var s)) continue;
             Enter(s);
@@ -76,7 +71,6 @@ public sealed class Animator : Behaviour
         if (running != null) { StopCoroutine(running); running = null; }
         current = s;
         currentDone = false;
-        stateStart = Time.time;
         if (!isActiveAndEnabled) return; // plays when enabled
         if (s.routine != null)
         {
@@ -109,7 +103,7 @@ public sealed class Animator : Behaviour
         foreach (var t in triggers)
         {
             foreach (var tr in transitions)
-                if (tr.parameter == t && tr.whenTrue && (tr.from == null || tr.from == s.name) && states.TryGetValue(tr.to, out var target))
+                if (tr.trigger == t && (tr.from == null || tr.from == s.name) && states.TryGetValue(tr.to, out var target))
                 {
                     triggers.Remove(t);
                     Enter(target);
@@ -132,10 +126,7 @@ public sealed class Animator : Behaviour
 
     internal override void OnCloned(Component original, CloneMap map)
     {
-        // The states and transitions are shared recipes; the parameters are this animator's own.
-        bools = new Dictionary<string, bool>(bools);
-        floats = new Dictionary<string, float>(floats);
-        ints = new Dictionary<string, int>(ints);
+        // The states and transitions are shared recipes; the pending triggers are this animator's own.
         triggers = new HashSet<string>(triggers);
         running = null;
     }
