@@ -7,7 +7,7 @@ namespace Playvault.Benchmarks;
 
 /// <summary>
 /// One physics-heavy frame of the headless host: thirty bouncing balls in a walled box with a trigger
-/// zone over it, plus the per-frame queries a shooter makes (an aiming ray and an overlap test). The
+/// zone over it, plus the per-frame query a shooter makes (an overlap test). The
 /// allocated bytes show what the frame costs the garbage collector; contacts that start and end in
 /// the step make up most of it.
 /// </summary>
