@@ -1,6 +1,9 @@
+using System.Globalization;
+using System.Numerics;
 using Playvault.Engine;
 using Playvault.Games.BubbleShooter;
 using Playvault.Tests.RandomPlay;
+using Playvault.Tools.LevelTools.BubbleShooter;
 
 namespace Playvault.Tests.BubbleShooter;
 
@@ -8,6 +11,14 @@ namespace Playvault.Tests.BubbleShooter;
 /// The bubble shooter in the random-input test. In a level the back key opens the pause pop-up and
 /// resumes from it, by design; a player goes home through the pop-up's Map, and on the map the back key
 /// leads to the hub.
+/// <para>
+/// Random drags seldom aim at a group that bursts, and a level has more shots than random input fires
+/// before it leaves. This hand plays as a player would: on the map the next level and Play; in the level
+/// it aims with the level tools' careful player (the shot that bursts the most, through a press and a
+/// release above the launcher) until a level has been won, then fires anywhere until the bubbles run
+/// out, declines the offer of more and sees the level lost. On the result pop-ups it goes on while an
+/// end is still to come; after that it plays now and then among the random input.
+/// </para>
 /// </summary>
 public sealed class BubbleShooterRandomPlay : RandomPlayBias
 {
@@ -25,6 +36,50 @@ public sealed class BubbleShooterRandomPlay : RandomPlayBias
     };
 
     static GameScreen? Live() => EngineObject.FindObjectOfType<GameScreen>() is GameScreen s && s.IsAlive ? s : null;
+
+    public override bool Play(RandomPlayer player)
+    {
+        if (Live() is not GameScreen screen) return false;
+        var rnd = player.Random;
+        bool pursuing = Ends.Keys.Any(e => !player.HasReached(e));
+        if (rnd.NextDouble() > (pursuing ? 0.85 : 0.3)) return false;
+        bool toWin = !player.HasReached(Won) || (!pursuing && rnd.NextDouble() < 0.6);
+
+        if (screen.goals.IsOpen) return player.TapButton("PlayButton");
+        if (!screen.IsOpen)
+        {
+            int next = LevelProgress.NextLevel(PlayerPrefs.Store);
+            return player.TapButton("Level" + Math.Min(next, LevelLoader.Count()).ToString(CultureInfo.InvariantCulture));
+        }
+        if (screen.pausePopup.activeSelf) return player.TapButton("ResumeButton");
+        if (screen.winPanel.IsShowing) return pursuing && (player.TapButton("NextButton") || player.TapButton("WinMapButton"));
+        if (screen.outOfBubblesPanel.IsShowing) return pursuing && player.TapButton("NoThanksButton");
+        if (screen.losePanel.IsShowing) return pursuing && (player.TapButton("LoseRetryButton") || player.TapButton("LoseMapButton"));
+
+        var logic = screen.Logic!;
+        if (screen.InputLocked || screen.PopupOpen || screen.player.IsShooting || screen.player.IsAdvancing || screen.player.IsSwapping || !logic.CanShoot)
+        {
+            player.Wait(0.3);
+            return true;
+        }
+        Vector2 direction;
+        if (toWin)
+        {
+            (direction, bool swap) = new ScriptedPlayer(logic).ChooseShot();
+            if (swap) return player.TapButton("SwapButton");
+        }
+        else
+        {
+            float min = logic.Config.MaxAngle + 0.5f, max = 180f - logic.Config.MaxAngle - 0.5f;
+            float angle = (min + (float)rnd.NextDouble() * (max - min)) * MathF.PI / 180f;
+            direction = new Vector2(MathF.Cos(angle), MathF.Sin(angle));
+        }
+        // A press and a short hold along the aim, above the launcher, then the release fires.
+        var at = logic.Geometry.Launcher + Vector2.Normalize(direction) * 3f;
+        var s = screen.cam.WorldToScreenPoint(new Vector3(at, 0f));
+        player.Tap(new Vector2(s.X, s.Y), hold: 3);
+        return true;
+    }
 
     public override void StepTowardsHub(RandomPlayer player)
     {
