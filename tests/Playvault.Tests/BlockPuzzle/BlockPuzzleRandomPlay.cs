@@ -30,6 +30,8 @@ public sealed class BlockPuzzleRandomPlay : RandomPlayBias
         [Over] = () => UIController.instance is UIController ui && ui.IsAlive && ui.Peek() == UIController.GameOverName,
     };
 
+    readonly StuckWatch watch = new();
+
     static readonly string[] ModeButtons = ["ClassicButton", "TimedButton", "BlastButton", "AdvanceButton"];
 
     public override bool Play(RandomPlayer player)
@@ -37,6 +39,10 @@ public sealed class BlockPuzzleRandomPlay : RandomPlayBias
         var ui = UIController.instance;
         if (ui == null || !ui.IsAlive) return false;
         var rnd = player.Random;
+        // In play, the game takes moves again soon after a shape lands; the end of a game leads to a screen of its own.
+        if (ui.Peek() == UIController.GamePlayName && GamePlayUI.instance is GamePlayUI g && g.IsAlive && (!g.IsPlaying || g.IsEnding))
+            watch.Busy(player, g, "the game screen took no moves");
+        else watch.Clear();
         bool pursuing = !player.HasReached(Over);
         if (rnd.NextDouble() > (pursuing ? 0.9 : 0.3)) return false;
         switch (ui.Peek())

@@ -1,4 +1,3 @@
-using System.Globalization;
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Games.BubbleShooter;
@@ -26,6 +25,8 @@ public sealed class BubbleShooterRandomPlay : RandomPlayBias
     public const string OutOfBubbles = "out of bubbles";
     public const string Lost = "level lost";
 
+    readonly StuckWatch watch = new();
+
     public override string FirstScene => "BubbleShooter";
 
     public override IReadOnlyDictionary<string, Func<bool>> Ends => new Dictionary<string, Func<bool>>
@@ -35,12 +36,16 @@ public sealed class BubbleShooterRandomPlay : RandomPlayBias
         [Lost] = () => Live() is GameScreen s && s.losePanel.IsShowing,
     };
 
-    static GameScreen? Live() => EngineObject.FindObjectOfType<GameScreen>() is GameScreen s && s.IsAlive ? s : null;
+    static GameScreen? Live() => EngineObject.FindObjectOfType<GameScreen>(includeInactive: true) is GameScreen s && s.IsAlive ? s : null;
 
     public override bool Play(RandomPlayer player)
     {
         if (Live() is not GameScreen screen) return false;
         var rnd = player.Random;
+        // A shot, the field's advance or the end sequence runs for seconds; a level over shows a pop-up.
+        if (screen.IsOpen && !screen.PopupOpen && screen.Logic is GameLogic l && (screen.InputLocked || screen.player.IsShooting || screen.player.IsAdvancing || screen.player.IsSwapping || !l.CanShoot))
+            watch.Busy(player, l, "the level took no shot and showed no pop-up");
+        else watch.Clear();
         bool pursuing = Ends.Keys.Any(e => !player.HasReached(e));
         if (rnd.NextDouble() > (pursuing ? 0.85 : 0.3)) return false;
         bool toWin = !player.HasReached(Won) || (!pursuing && rnd.NextDouble() < 0.6);
@@ -48,10 +53,13 @@ public sealed class BubbleShooterRandomPlay : RandomPlayBias
         if (screen.goals.IsOpen) return player.TapButton("PlayButton");
         if (!screen.IsOpen)
         {
-            int next = LevelProgress.NextLevel(PlayerPrefs.Store);
-            return player.TapButton("Level" + Math.Min(next, LevelLoader.Count()).ToString(CultureInfo.InvariantCulture));
+            var buttons = screen.map.buttons;
+            if (!screen.map.isActiveAndEnabled || buttons.Count == 0) return false;
+            var next = buttons[Math.Min(LevelProgress.NextLevel(PlayerPrefs.Store), buttons.Count) - 1].button;
+            player.Tap(player.ScreenOf(next.gameObject));
+            return true;
         }
-        if (screen.pausePopup.activeSelf) return player.TapButton("ResumeButton");
+        if (screen.pausePopup.activeSelf) return pursuing && player.TapButton("ResumeButton");
         if (screen.winPanel.IsShowing) return pursuing && (player.TapButton("NextButton") || player.TapButton("WinMapButton"));
         if (screen.outOfBubblesPanel.IsShowing) return pursuing && player.TapButton("NoThanksButton");
         if (screen.losePanel.IsShowing) return pursuing && (player.TapButton("LoseRetryButton") || player.TapButton("LoseMapButton"));

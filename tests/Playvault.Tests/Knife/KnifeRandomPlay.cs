@@ -29,6 +29,8 @@ public sealed class KnifeRandomPlay : RandomPlayBias
     /// <summary>Degrees around the landing point a stuck knife must keep clear of; within the other, a knife meets it.</summary>
     const float Clear = 16f, Meets = 2.5f;
 
+    readonly StuckWatch watch = new();
+
     public override string FirstScene => KnifeThrowScene.SceneName;
 
     public override IReadOnlyDictionary<string, Func<bool>> Ends => new Dictionary<string, Func<bool>>
@@ -43,15 +45,19 @@ public sealed class KnifeRandomPlay : RandomPlayBias
     {
         if (Live() is not TrunkHealth trunk) return false;
         var rnd = player.Random;
+        var knives = EngineObject.FindObjectsOfType<Games.Knife.Knife>();
+        bool ended = trunk.victoryPanel.activeSelf || trunk.faieldPanel.activeSelf;
+        // A thrown knife strikes within a second; the next one comes at once, or the panel after a burst.
+        if (!ended && !knives.Any(k => k.scriptEnabled && !k.moving)) watch.Busy(player, trunk, "no knife to throw and no result");
+        else watch.Clear();
         bool pursuing = !player.HasReached(Won) || !player.HasReached(Lost);
         if (rnd.NextDouble() > (pursuing ? 0.85 : 0.3)) return false;
-        if (trunk.victoryPanel.activeSelf || trunk.faieldPanel.activeSelf)
+        if (ended)
         {
             if (!pursuing) return false;
             if (!player.TapButton(trunk.victoryPanel.activeSelf ? "NextButton" : "RestartButton")) player.Wait(0.3);
             return true;
         }
-        var knives = EngineObject.FindObjectsOfType<Games.Knife.Knife>();
         if (!knives.Any(k => k.scriptEnabled && !k.moving))
         {
             // A knife in flight, the next one on its way, or the trunk bursting.

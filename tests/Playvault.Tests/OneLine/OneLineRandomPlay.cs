@@ -24,6 +24,8 @@ public sealed class OneLineRandomPlay : RandomPlayBias
 {
     public const string Solved = "level solved";
 
+    readonly StuckWatch watch = new();
+
     public override string FirstScene => OneLineScene.SceneName;
 
     public override int MaxObjects => 3200;
@@ -37,6 +39,11 @@ public sealed class OneLineRandomPlay : RandomPlayBias
     {
         if (WindowManager.instance is not WindowManager windows || !windows.IsAlive || windows.openingWindow is not WindowModule window) return false;
         var rnd = player.Random;
+        // A solved level shows its pop-up a second later; otherwise the level takes drags.
+        if (window.name == WindowName.GW_GAME_PLAY && GameManager.gameState != GameState.PLAYING && GW_GAME_PLAY.instance is GW_GAME_PLAY shown
+            && !shown.popupWin.gameObject.activeInHierarchy && !shown.popupHint.gameObject.activeInHierarchy && !shown.popupRewardVideo.gameObject.activeInHierarchy)
+            watch.Busy(player, shown, "the level took no drags and showed no pop-up");
+        else watch.Clear();
         bool pursuing = !player.HasReached(Solved);
         if (rnd.NextDouble() > (pursuing ? 0.85 : 0.3)) return false;
         switch (window.name)

@@ -19,6 +19,8 @@ public sealed class TilePopRandomPlay : RandomPlayBias
     public const string Won = "level won";
     public const string Over = "game over";
 
+    readonly StuckWatch watch = new();
+
     public override string FirstScene => TilePopScene.SceneName;
 
     public override IReadOnlyDictionary<string, Func<bool>> Ends => new Dictionary<string, Func<bool>>
@@ -33,13 +35,21 @@ public sealed class TilePopRandomPlay : RandomPlayBias
     {
         if (Live() is not Board board) return false;
         var rnd = player.Random;
+        int w = board.width, h = board.height;
+        var cells = Cells(board, out var tiles);
+        bool ended = board.GameWinPopUp.activeSelf || board.GameOverPopUp.activeSelf;
+        var groups = ended || board.IsDealing || !board.isTileRelocated ? [] : Groups(cells, w, h);
+        // Taps are taken again once a move has played out; with no group left a result panel shows.
+        if (!ended && groups.Count == 0) watch.Busy(player, board, "the board took no taps and showed no result");
+        else watch.Clear();
         bool pursuing = !player.HasReached(Won) || !player.HasReached(Over);
         if (!pursuing)
         {
-            // The board's share of the random input: a finger anywhere on the tiles, a tap or a drag.
+            // The board's share of the random input: a finger anywhere on the tiles (a tap, a hold, a
+            // drag), or a group now and then while the board takes taps.
             double r = rnd.NextDouble();
-            if (r < 0.3) return false;
-            if (r < 0.6 && AnyTile(board, rnd) is Tile tile)
+            if (r < 0.2 || ended) return false;
+            if ((r < 0.6 || board.IsDealing || !board.isTileRelocated) && AnyTile(board, rnd) is Tile tile)
             {
                 var at = player.ScreenOf(tile.gameObject);
                 if (r < 0.5) player.Tap(at, hold: 1 + rnd.Next(3));
@@ -47,7 +57,7 @@ public sealed class TilePopRandomPlay : RandomPlayBias
                 return true;
             }
         }
-        if (board.GameWinPopUp.activeSelf || board.GameOverPopUp.activeSelf)
+        if (ended)
         {
             if (!pursuing) return false;
             if (!player.TapButton(board.GameWinPopUp.activeSelf ? "NextButton" : "RestartButton")) player.Wait(0.3);
@@ -59,9 +69,6 @@ public sealed class TilePopRandomPlay : RandomPlayBias
             else player.Wait(0.05 + 0.5 * rnd.NextDouble());
             return true;
         }
-        int w = board.width, h = board.height;
-        var cells = Cells(board, out var tiles);
-        var groups = board.IsDealing || !board.isTileRelocated ? [] : Groups(cells, w, h);
         if (groups.Count == 0)
         {
             // A move or the deal is under way, or the end-of-move check is about to show its panel.

@@ -14,7 +14,8 @@ namespace Playvault.Tests.WaterSort;
 /// Random taps seldom pour a tube into one that takes it, and never sort a level. This hand plays as a
 /// player would: from the menu Play, a difficulty and the first level not yet done; in a level it pours
 /// along a way to the end found by the level tools' solver from the tubes as they stand (found again
-/// whenever the random input has changed them), and on the level-complete panel it continues. Until a
+/// whenever the random input has changed them, the level started again where they lead nowhere), and on
+/// the level-complete panel it continues. Until a
 /// level has been completed it leaves little to chance; after that it plays now and then among the
 /// random input.
 /// </para>
@@ -26,6 +27,8 @@ public sealed class WaterSortRandomPlay : RandomPlayBias
     static readonly string[] Difficulties = ["EasyButton", "NormalButton", "HardButton"];
 
     /// <summary>A search bound that keeps each solve short; a level beyond it is played by a plain legal pour.</summary>
+    readonly StuckWatch watch = new();
+
     readonly WaterSortSolver solver = new() { MaxStates = 100_000 };
 
     /// <summary>The pours still planned, and the tubes they start from.</summary>
@@ -44,6 +47,11 @@ public sealed class WaterSortRandomPlay : RandomPlayBias
     public override bool Play(RandomPlayer player)
     {
         var rnd = player.Random;
+        // A pour or a scene load takes a second or two; a won level shows its panel.
+        if (LevelManager.instance is LevelManager lm && lm.IsAlive && (GameManager.IsLoading || lm.CurrentState != LevelManager.State.Playing || lm.IsTransfer)
+            && Live<UIManager>() is UIManager shown && !shown.levelCompletePanel.IsShowing && !shown.completionPopup.IsShowing)
+            watch.Busy(player, lm, "the level took no taps");
+        else watch.Clear();
         bool pursuing = !player.HasReached(LevelComplete);
         if (rnd.NextDouble() > (pursuing ? 0.85 : 0.3)) return false;
         if (GameManager.IsLoading)
@@ -88,10 +96,11 @@ public sealed class WaterSortRandomPlay : RandomPlayBias
             plan.Clear();
             var result = solver.Solve(columns);
             if (result.Solved) foreach (var move in result.Moves) plan.Enqueue(move);
-            else if (AnyPour(holders) is { } pour) plan.Enqueue(pour);
+            else if (result.GaveUp && AnyPour(holders) is { } pour) plan.Enqueue(pour);
             planFor = state;
         }
-        if (plan.Count == 0) return false;
+        // The random input has poured the level into a dead end: a player starts it again.
+        if (plan.Count == 0) return player.TapButton("RestartButton");
         var (from, to) = plan.Peek();
         var lifted = level.Lifted;
         if (lifted != null && lifted != holders[from])
