@@ -12,10 +12,10 @@ namespace Playvault.Tests.BlockPuzzle;
 /// the home screen's hub button; the back key closes whatever screen stands in the way.
 /// <para>
 /// Random drags seldom carry a shape onto a place it fits. This hand plays as a player would: from the
-/// home screen a mode (any of the four), through the tutorial and the tips, and in play it drags a
+/// home screen a mode (any of the four), past the tutorial, and in play it drags a
 /// shape of the tray onto a place where it fits (turning it by a quick tap in the mode that turns
 /// shapes). Until a game has been over it places carelessly (where the fewest lines complete), declines
-/// the rescue and plays again from the result; after that it places well or anywhere, now and then,
+/// the rescue and plays again from the result; after that it places well or carelessly, now and then,
 /// among the random input.
 /// </para>
 /// </summary>

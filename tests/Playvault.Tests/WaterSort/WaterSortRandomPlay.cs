@@ -63,7 +63,7 @@ public sealed class WaterSortRandomPlay : RandomPlayBias
         if (Live<UIManager>() is not UIManager ui || LevelManager.instance is not LevelManager level || !level.IsAlive) return false;
         if (ui.levelCompletePanel.IsShowing) return player.TapButton("ContinueButton");
         if (ui.completionPopup.IsShowing) return player.TapButton("CompletionMenuButton");
-        if (ui.pausePanel.IsShowing) return player.TapButton("PauseCloseButton");
+        if (ui.pausePanel.IsShowing) return pursuing && player.TapButton("PauseCloseButton");
         if (level.CurrentState != LevelManager.State.Playing || level.IsTransfer || level._holders.Any(h => h.IsPouring))
         {
             player.Wait(0.3);
