@@ -11,7 +11,8 @@ namespace Playvault.Tests.Ui;
 /// frame (backgrounds, panels, sprites with their real pixels, polygons, lines) leave at that point.
 /// A text drawn again in another colour at nearly the same place (an outline or a shadow) counts as
 /// the face it sits on; the repeat draw of a bold text is the same text. Texts drawn before the last
-/// full-screen dim belong to the screen behind a popup and are not measured.
+/// full-screen dim belong to the screen behind a popup and are not measured, nor are the parts of a
+/// text off the screen, outside its clip or under an opaque draw made after it (a page over a page).
 /// </summary>
 public sealed class ScreenContrast : IRenderBackend
 {
@@ -64,6 +65,7 @@ public sealed class ScreenContrast : IRenderBackend
             Reading? worst = null;
             foreach (var p in main.Samples)
             {
+                if (HiddenAfter(p, main.Layer)) continue;
                 var behind = Behind(p, group[0].Layer);
                 foreach (var u in under) behind = Legibility.Over(u, behind);
                 var fore = Legibility.Over(main.Color, behind);
@@ -73,6 +75,14 @@ public sealed class ScreenContrast : IRenderBackend
             if (worst != null) readings.Add(worst);
         }
         return readings;
+    }
+
+    /// <summary>Whether a draw after the text leaves an opaque colour at the point (a page or a panel over it).</summary>
+    bool HiddenAfter(Vector2 p, int from)
+    {
+        for (int i = from; i < covers.Count; i++)
+            if (covers[i](p) is Color top && top.a >= 0.99f) return true;
+        return false;
     }
 
     Color Behind(Vector2 p, int before)
@@ -227,12 +237,19 @@ public sealed class ScreenContrast : IRenderBackend
         float w = measurer.MeasureWidth(text, size);
         // Along the middle of the letters (baseline at y = 0, glyphs above it).
         float y = -0.35f * size;
-        var samples = new Vector2[5];
-        for (int i = 0; i < samples.Length; i++)
-            samples[i] = Vector2.Transform(new Vector2(w * (0.1f + 0.2f * i), y), transform);
+        // Only the points a player can see: on the screen and inside the clip (a scrolled list's rows
+        // beyond its view are not shown).
+        var view = clips.Count > 0 ? clips.Peek() : new Rect(0, 0, width, height);
+        var samples = new List<Vector2>(5);
+        for (int i = 0; i < 5; i++)
+        {
+            var p = Vector2.Transform(new Vector2(w * (0.1f + 0.2f * i), y), transform);
+            if (view.Contains(p) && p.X >= 0 && p.Y >= 0 && p.X < width && p.Y < height) samples.Add(p);
+        }
+        if (samples.Count == 0) return;
         var centre = Vector2.Transform(new Vector2(w / 2f, y), transform);
         float scale = MathF.Sqrt(MathF.Abs(transform.GetDeterminant()));
-        texts.Add(new TextDraw(covers.Count, text, color, samples, centre, size * scale));
+        texts.Add(new TextDraw(covers.Count, text, color, samples.ToArray(), centre, size * scale));
     }
 
     public void DrawGradientRect(Rect rect, Color top, Color bottom)
