@@ -22,7 +22,7 @@ using WaterMode = Playvault.Games.WaterSort.GameMode;
 
 namespace Playvault.Tests.Ui;
 
-/// <summary>Every text on the built screens of the hub and the games stands out from what is behind it by 4.5:1 or more.</summary>
+/// <summary>Every text on the built screens of the hub and the games stands out from what is behind it by 4.5:1 or more, and the numbers are bold.</summary>
 public class ContrastTests
 {
     /// <summary>Ways to reach a screen, by name: each launches the app, plays to the screen and hands back the launch to end.</summary>
@@ -67,6 +67,14 @@ public class ContrastTests
             run.Tap(0, 1);
             Assert.True(run.Host.RunUntil(() => run.Board.GetComponentsInChildren<TextMesh>().Any(m => m.gameObject.name == "ScoreText"), 5));
             run.Host.RunFor(0.1);
+        }),
+        ["Tile pop after a move"] = Reach(() => new TilePopRun(), run =>
+        {
+            // The tiles above the popped ones fall and show their new cells.
+            run.Arrange("RYGBP", "GBYPR", "RRRBB", "YPGGR");
+            run.Play(1, 1);
+            Assert.Contains(run.Board.tilesOnBoard, t => t.GetComponentInChildren<TextMesh>()!.text.Length > 0);
+            run.Host.RunFor(0.3);
         }),
         ["Tile pop win"] = Reach(() => new TilePopRun(beforeScene: s => s.SetInt("playerScore", 800)), run =>
         {
@@ -142,6 +150,12 @@ public class ContrastTests
         ["Stack game over"] = Reach(() => new StackRun(seed: 2), run => PlayStackTo(run, won: false)),
 
         ["Block puzzle home"] = Reach(() => new BlockPuzzleRun(), run => run.Host.RunFor(0.5)),
+        ["Block puzzle quit dialog"] = Reach(() => new BlockPuzzleRun(), run =>
+        {
+            run.Back();
+            run.Host.RunFor(0.5);
+            Assert.Equal(UIController.CommonMessageScreenName, run.Top);
+        }),
         ["Block puzzle mode select"] = Reach(() => new BlockPuzzleRun(), run =>
         {
             run.App.Click("PlayButton");
@@ -170,6 +184,24 @@ public class ContrastTests
                 run.Host.RunFor(1);
                 Assert.Equal(UIController.GamePlayName, run.Top);
             }),
+        ["Block puzzle game, a line cleared"] = Reach(
+            () => new BlockPuzzleRun(beforeScene: s => s.SetString(GamePlayUI.ProgressKey(BlockMode.Classic),
+                ProgressCodec.ToJson(BlockPuzzleRun.Progress(["XXXXXXX.", .. BlockPuzzleRun.Empty(8).Skip(1)], ["Shape1-1", "Shape1-1", "Shape1-1"], score: 40)))),
+            run =>
+            {
+                run.StartMode(BlockMode.Classic);
+                // The last cell of the top row: the row clears and the points gained rise over the board.
+                run.Place(0, 0, 7, settle: 0);
+                Assert.True(run.Host.RunUntil(() => ScoreManager.instance.txtGained.gameObject.activeInHierarchy, 2));
+                run.Host.RunFor(0.2);
+                Assert.Equal(1, run.Game.totalLinesCompleted);
+            }),
+        ["Block puzzle no room message"] = Reach(() => new BlockPuzzleRun(beforeScene: JammedClassic), run =>
+        {
+            run.StartMode(BlockMode.Classic);
+            Assert.True(run.Host.RunUntil(() => run.Game.endMessage.gameObject.activeInHierarchy, 3));
+            run.Host.RunFor(0.5);
+        }),
         ["Block puzzle pause"] = Reach(() => new BlockPuzzleRun(), run =>
         {
             run.StartMode(BlockMode.Classic);
@@ -289,6 +321,19 @@ public class ContrastTests
             run.Host.RunFor(1);
             Assert.True(run.Ready);
         }),
+        ["Bubble shooter points rising"] = Reach(() => new BubbleRun(), run =>
+        {
+            run.OpenLevel(1);
+            var logic = run.Logic;
+            Assert.True(run.Host.RunUntil(() => run.Ready, 3));
+            var (direction, _) = new ScriptedPlayer(logic).ChooseShot();
+            var at = logic.Geometry.Launcher + Vector2.Normalize(direction) * 3f;
+            run.Host.PointerDown(run.ScreenOf(at));
+            run.Host.Step(2);
+            run.Host.PointerUp();
+            Assert.True(run.Host.RunUntil(() => EngineObject.FindObjectsOfType<FloatingScore>().Length > 0, 5));
+            run.Host.RunFor(0.15);
+        }),
         ["Bubble shooter pause"] = Reach(() => new BubbleRun(), run =>
         {
             run.OpenLevel(1);
@@ -298,19 +343,16 @@ public class ContrastTests
         }),
         ["Bubble shooter win"] = Reach(() => new BubbleRun(), run =>
         {
-            run.OpenLevel(1);
-            for (int i = 0; i < 80 && run.Logic.CanShoot; i++)
-            {
-                var (direction, swap) = new ScriptedPlayer(run.Logic).ChooseShot();
-                if (swap)
-                {
-                    run.Click("SwapButton");
-                    Assert.True(run.Host.RunUntil(() => run.Ready, 2));
-                }
-                run.Shoot(direction);
-            }
+            PlayBubblesOut(run);
             Assert.True(run.Host.RunUntil(() => run.Screen.winPanel.IsShowing, 60));
             run.Host.RunFor(0.5);
+        }),
+        ["Bubble shooter level complete banner"] = Reach(() => new BubbleRun(), run =>
+        {
+            PlayBubblesOut(run);
+            // Once the points of the last shot have faded.
+            Assert.True(run.Host.RunUntil(() => run.Screen.hud.banner.gameObject.activeInHierarchy && EngineObject.FindObjectsOfType<FloatingScore>().Length == 0, 60));
+            Assert.False(run.Screen.winPanel.IsShowing);
         }),
         ["Bubble shooter out of bubbles"] = Reach(() => new BubbleRun(store => store.SetInt(LevelProgress.NextLevelKey, 34)), run =>
         {
@@ -406,6 +448,23 @@ public class ContrastTests
         Assert.True(run.Host.RunUntil(() => run.IsShowing("LevelCompletePanel"), 2));
     }
 
+    /// <summary>Plays level 1 from the map with the scripted player's aims, through the pointer and the swap button, to its end.</summary>
+    static void PlayBubblesOut(BubbleRun run)
+    {
+        run.OpenLevel(1);
+        for (int i = 0; i < 80 && run.Logic.CanShoot; i++)
+        {
+            var (direction, swap) = new ScriptedPlayer(run.Logic).ChooseShot();
+            if (swap)
+            {
+                run.Click("SwapButton");
+                Assert.True(run.Host.RunUntil(() => run.Ready, 2));
+            }
+            run.Shoot(direction);
+        }
+        Assert.True(run.Logic.GameWon);
+    }
+
     /// <summary>Shots to the sides that burst nothing, until none is left and the continue offer shows.</summary>
     static void ShootBubblesAway(BubbleRun run)
     {
@@ -446,5 +505,10 @@ public class ContrastTests
         if (Environment.GetEnvironmentVariable("CONTRAST_DUMP") is string dump) File.AppendAllText(dump, $"== {screen}\n" + string.Join("\n", readings) + "\n");
         var poor = readings.Where(r => r.Ratio < Legibility.MinimumContrast).ToList();
         Assert.True(poor.Count == 0, $"{poor.Count} of {readings.Count} texts below 4.5:1:\n" + string.Join("\n", poor));
+        // Scores, counters and the other numbers standing alone are bold.
+        var thin = readings.Where(r => IsNumber(r.Text) && !r.Bold).ToList();
+        Assert.True(thin.Count == 0, $"{thin.Count} numbers not bold:\n" + string.Join("\n", thin));
     }
+
+    static bool IsNumber(string text) => text.Any(char.IsAsciiDigit) && text.All(c => char.IsAsciiDigit(c) || " +-/:.,%".Contains(c));
 }

@@ -16,10 +16,10 @@ namespace Playvault.Tests.Ui;
 /// </summary>
 public sealed class ScreenContrast : IRenderBackend
 {
-    public sealed record Reading(string Text, Color Color, Color Behind, float Ratio, Vector2 At)
+    public sealed record Reading(string Text, Color Color, Color Behind, float Ratio, Vector2 At, bool Bold)
     {
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"\"{Text}\" {Color} on {Behind}: {Ratio:0.00}:1 at ({At.X:0}, {At.Y:0})");
+            $"\"{Text}\" {Color} on {Behind}: {Ratio:0.00}:1 at ({At.X:0}, {At.Y:0}){(Bold ? " bold" : "")}");
     }
 
     /// <summary>A draw that covers some of the screen: the colour it leaves at a point, or null outside.</summary>
@@ -52,8 +52,9 @@ public sealed class ScreenContrast : IRenderBackend
         var groups = new List<List<TextDraw>>();
         foreach (var t in texts)
         {
-            // Outline copies, shadows and the bold repeat land within a few pixels of each other.
-            var group = groups.FirstOrDefault(g => g[0].Text == t.Text && Vector2.Distance(g[0].Centre, t.Centre) <= t.Size * 0.2f + 2f);
+            // Outline copies, shadows and the bold repeat land within a few pixels of one another (of some
+            // draw of the group: the copies of an outline lie on both sides of the text).
+            var group = groups.FirstOrDefault(g => g[0].Text == t.Text && g.Any(m => Vector2.Distance(m.Centre, t.Centre) <= t.Size * 0.2f + 2f));
             if (group != null) group.Add(t);
             else groups.Add([t]);
         }
@@ -62,6 +63,8 @@ public sealed class ScreenContrast : IRenderBackend
             var main = group[^1];
             if (main.Layer <= lastDim) continue;
             var under = group.Where(t => t.Color with { a = 1f } != main.Color with { a = 1f }).Select(t => t.Color).ToList();
+            // A bold text is drawn twice in its own colour, the second time a little to the right.
+            bool bold = group.Count(t => t.Color == main.Color) >= 2;
             Reading? worst = null;
             foreach (var p in main.Samples)
             {
@@ -70,7 +73,7 @@ public sealed class ScreenContrast : IRenderBackend
                 foreach (var u in under) behind = Legibility.Over(u, behind);
                 var fore = Legibility.Over(main.Color, behind);
                 float ratio = Legibility.Contrast(fore, behind);
-                if (worst == null || ratio < worst.Ratio) worst = new Reading(main.Text, main.Color, behind, ratio, p);
+                if (worst == null || ratio < worst.Ratio) worst = new Reading(main.Text, main.Color, behind, ratio, p, bold);
             }
             if (worst != null) readings.Add(worst);
         }
