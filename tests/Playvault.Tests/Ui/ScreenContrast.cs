@@ -88,11 +88,21 @@ public sealed class ScreenContrast : IRenderBackend
         return false;
     }
 
+    /// <summary>
+    /// What the draws before <paramref name="before"/> leave at the point, over black. Read from the top
+    /// down to the first opaque one: what lies under it does not show (nor need its pixels be made).
+    /// </summary>
     Color Behind(Vector2 p, int before)
     {
+        var seen = new List<Color>();
+        for (int i = Math.Min(before, covers.Count) - 1; i >= 0; i--)
+        {
+            if (covers[i](p) is not Color top) continue;
+            seen.Add(top);
+            if (top.a >= 1f) break;
+        }
         var c = Color.black;
-        for (int i = 0; i < before && i < covers.Count; i++)
-            if (covers[i](p) is Color top) c = Legibility.Over(top, c);
+        for (int i = seen.Count - 1; i >= 0; i--) c = Legibility.Over(seen[i], c);
         return c;
     }
 
