@@ -263,6 +263,31 @@ public class WindowHostTests(ITestOutputHelper output)
     });
 
     [Fact]
+    public void A_frame_that_shows_what_the_last_one_drew_is_not_drawn_again() => InOwnProcess(() =>
+    {
+        WindowHost.RequireDisplay();
+        using var host = new WindowHost(540, 960);
+        host.Start(new[] { new SceneDefinition("Fixture", BuildFixture) });
+        host.Step(3); // textures and glyphs are made, the first frames drawn
+        var (drawn, same) = (host.framesDrawn, host.framesUnchanged);
+        host.Step(20);
+        // Nothing moves: at most the redraw every half second; the rest are the last picture.
+        Assert.InRange(host.framesDrawn - drawn, 0, 1);
+        Assert.InRange(host.framesUnchanged - same, 19, 20);
+
+        // A change of colour is drawn in the very next frame.
+        drawn = host.framesDrawn;
+        EngineObject.FindObjectsOfType<SpriteRenderer>().First(r => r.name == "Shape0").color = Color.Hex("#4F8DF7");
+        host.Step(1);
+        Assert.Equal(drawn + 1, host.framesDrawn);
+
+        // And the window is drawn again now and then even when nothing changes.
+        drawn = host.framesDrawn;
+        host.Step(31);
+        Assert.True(host.framesDrawn > drawn, "a still window was never drawn again");
+    });
+
+    [Fact]
     public void Window_host_letterboxes_maps_the_mouse_and_closes_cleanly() => InOwnProcess(() =>
     {
         WindowHost.RequireDisplay();

@@ -27,6 +27,7 @@ public sealed class TicTacToeGameScene : ISceneDefinition
 
     public void Build(Scene scene)
     {
+        MinMaxTree.BuildAhead(); // already under way when the game is reached through its menu
         SceneParts.SceneHooks();
         var cam = CreateCamera();
         cam.cullingMask = ~(1 << WinLineLayer);

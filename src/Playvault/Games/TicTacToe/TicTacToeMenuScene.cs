@@ -26,6 +26,8 @@ public sealed class TicTacToeMenuScene : ISceneDefinition
 
     public void Build(Scene scene)
     {
+        // The computer's game tree is built while the player picks a difficulty.
+        MinMaxTree.BuildAhead();
         SceneParts.SceneHooks();
         CreateCamera();
         var canvas = UIFactory.CreateCanvas("Canvas");
