@@ -502,7 +502,6 @@ public class ContrastTests
         using var run = screens[screen]();
         var readings = ScreenContrast.Measure();
         Assert.NotEmpty(readings);
-        if (Environment.GetEnvironmentVariable("CONTRAST_DUMP") is string dump) File.AppendAllText(dump, $"== {screen}\n" + string.Join("\n", readings) + "\n");
         var poor = readings.Where(r => r.Ratio < Legibility.MinimumContrast).ToList();
         Assert.True(poor.Count == 0, $"{poor.Count} of {readings.Count} texts below 4.5:1:\n" + string.Join("\n", poor));
         // Scores, counters and the other numbers standing alone are bold.
