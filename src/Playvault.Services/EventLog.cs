@@ -1,3 +1,6 @@
+using System.Buffers;
+using System.Globalization;
+using System.Text;
 using System.Text.Json;
 
 namespace Playvault.Services;
@@ -32,15 +35,60 @@ public sealed class EventLog
     /// <summary>The latest lines written by this log (at most <see cref="Capacity"/>), oldest first.</summary>
     public IReadOnlyList<string> Lines { get { lock (latest) return latest.ToArray(); } }
 
+    /// <summary>
+    /// One line of JSON, written value by value: the serializer's reflection would cost the app's first
+    /// call (at start-up) tens of milliseconds. Values are what the services pass — texts, numbers, flags,
+    /// nested dictionaries and lists; anything else goes to the serializer.
+    /// </summary>
+    static string Line(string time, string service, string call, IReadOnlyDictionary<string, object?>? args)
+    {
+        var buffer = new ArrayBufferWriter<byte>(256);
+        using (var w = new Utf8JsonWriter(buffer))
+        {
+            w.WriteStartObject();
+            w.WriteString("time", time);
+            w.WriteString("service", service);
+            w.WriteString("call", call);
+            w.WritePropertyName("args");
+            if (args == null) { w.WriteStartObject(); w.WriteEndObject(); }
+            else WriteValue(w, args);
+            w.WriteEndObject();
+        }
+        return Encoding.UTF8.GetString(buffer.WrittenSpan);
+    }
+
+    static void WriteValue(Utf8JsonWriter w, object? value)
+    {
+        switch (value)
+        {
+            case null: w.WriteNullValue(); break;
+            case string text: w.WriteStringValue(text); break;
+            case bool flag: w.WriteBooleanValue(flag); break;
+            case int n: w.WriteNumberValue(n); break;
+            case long n: w.WriteNumberValue(n); break;
+            case float n: w.WriteNumberValue(n); break;
+            case double n: w.WriteNumberValue(n); break;
+            case decimal n: w.WriteNumberValue(n); break;
+            case IEnumerable<KeyValuePair<string, object?>> pairs: WriteObject(w, pairs); break;
+            case IEnumerable<KeyValuePair<string, string>> pairs: WriteObject(w, pairs.Select(p => new KeyValuePair<string, object?>(p.Key, p.Value))); break;
+            default: JsonSerializer.Serialize(w, value, value.GetType()); break;
+        }
+    }
+
+    static void WriteObject(Utf8JsonWriter w, IEnumerable<KeyValuePair<string, object?>> pairs)
+    {
+        w.WriteStartObject();
+        foreach (var (key, v) in pairs)
+        {
+            w.WritePropertyName(key);
+            WriteValue(w, v);
+        }
+        w.WriteEndObject();
+    }
+
     public void Write(string service, string call, IReadOnlyDictionary<string, object?>? args = null)
     {
-        var line = JsonSerializer.Serialize(new Dictionary<string, object?>
-        {
-            ["time"] = DateTime.UtcNow.ToString("O"),
-            ["service"] = service,
-            ["call"] = call,
-            ["args"] = args ?? new Dictionary<string, object?>(),
-        });
+        var line = Line(DateTime.UtcNow.ToString("O", CultureInfo.InvariantCulture), service, call, args);
         lock (latest)
         {
             if (latest.Count == Capacity) latest.Dequeue();

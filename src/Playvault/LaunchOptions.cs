@@ -1,3 +1,4 @@
+using System.Globalization;
 using Playvault.Engine;
 
 namespace Playvault;
@@ -17,6 +18,8 @@ public sealed record LaunchOptions
     public int WindowWidth { get; init; } = 540;
     public int WindowHeight { get; init; } = 960;
     public bool Fullscreen { get; init; }
+    /// <summary>Print each scene's frame figures and the peak memory at exit.</summary>
+    public bool Stats { get; init; }
 
     /// <summary>The data folder: the option, else $XDG_DATA_HOME/Playvault, else ~/.local/share/Playvault.</summary>
     public string ResolveDataDir()
@@ -26,12 +29,15 @@ public sealed record LaunchOptions
         return Application.DefaultDataPath();
     }
 
-    /// <summary>Parses "WxH" (for example 540x960).</summary>
+    /// <summary>Parses "WxH" (for example 540x960): plain digits, the same in every locale.</summary>
     public static (int w, int h)? ParseWindowSize(string? text)
     {
         if (string.IsNullOrWhiteSpace(text)) return null;
         var parts = text.ToLowerInvariant().Split('x');
-        if (parts.Length == 2 && int.TryParse(parts[0], out int w) && int.TryParse(parts[1], out int h) && w >= 90 && h >= 160 && w <= 8192 && h <= 8192)
+        if (parts.Length == 2
+            && int.TryParse(parts[0], NumberStyles.None, CultureInfo.InvariantCulture, out int w)
+            && int.TryParse(parts[1], NumberStyles.None, CultureInfo.InvariantCulture, out int h)
+            && w >= 90 && h >= 160 && w <= 8192 && h <= 8192)
             return (w, h);
         return null;
     }

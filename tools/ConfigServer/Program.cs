@@ -11,27 +11,17 @@ public static class Program
 {
     public static int Main(string[] args)
     {
-        int? port = null;
-        string document = Path.Combine(AppContext.BaseDirectory, "sample-config.json");
-        for (int i = 0; i < args.Length; i++)
+        var (port, document, error) = ParseArguments(args);
+        if (error == "help") { Usage(Console.Out); return 0; }
+        if (error != null)
         {
-            switch (args[i])
-            {
-                case "--port" when i + 1 < args.Length && int.TryParse(args[i + 1], out int p) && p is > 0 and <= 65535:
-                    port = p; i++; break;
-                case "--document" when i + 1 < args.Length:
-                    document = args[++i]; break;
-                case "--help" or "-h":
-                    Usage(Console.Out); return 0;
-                default:
-                    Console.Error.WriteLine($"unexpected argument '{args[i]}'");
-                    Usage(Console.Error); return 2;
-            }
+            Console.Error.WriteLine($"configserver: {error}");
+            Usage(Console.Error);
+            return 2;
         }
-        if (port == null) { Usage(Console.Error); return 2; }
-        if (!File.Exists(document)) { Console.Error.WriteLine($"no document at {document}"); return 2; }
+        if (!File.Exists(document)) { Console.Error.WriteLine($"configserver: no document at {document}"); return 2; }
 
-        using var server = TryStart(port.Value, document);
+        using var server = TryStart(port!.Value, document!);
         if (server == null) return 1;
         Console.WriteLine($"configuration: {server.ConfigUrl}");
         Console.WriteLine($"probe:         {server.ProbeUrl}");
@@ -41,6 +31,39 @@ public static class Program
         AppDomain.CurrentDomain.ProcessExit += (_, _) => done.Set();
         done.Wait();
         return 0;
+    }
+
+    /// <summary>
+    /// Reads the command line: the port and the document, or what is wrong with it in words ("help" when
+    /// the usage was asked for).
+    /// </summary>
+    public static (int? port, string? document, string? error) ParseArguments(IReadOnlyList<string> args)
+    {
+        int? port = null;
+        string document = Path.Combine(AppContext.BaseDirectory, "sample-config.json");
+        for (int i = 0; i < args.Count; i++)
+        {
+            switch (args[i])
+            {
+                case "--port" or "--document" when i + 1 >= args.Count:
+                    return (null, null, $"{args[i]} needs a value");
+                case "--port":
+                    var text = args[++i];
+                    if (!int.TryParse(text, System.Globalization.NumberStyles.None, System.Globalization.CultureInfo.InvariantCulture, out int p) || p is < 1 or > 65535)
+                        return (null, null, $"--port expects a port number from 1 to 65535 (got '{text}')");
+                    port = p;
+                    break;
+                case "--document":
+                    document = args[++i];
+                    break;
+                case "--help" or "-h":
+                    return (null, null, "help");
+                default:
+                    return (null, null, $"unexpected argument '{args[i]}'");
+            }
+        }
+        if (port == null) return (null, null, "--port is required");
+        return (port, document, null);
     }
 
     /// <summary>The running server, or null (said on standard error) when the port cannot be listened on.</summary>

@@ -3,19 +3,50 @@ namespace Playvault.Engine;
 /// <summary>
 /// A sound in memory: interleaved float samples in [-1, 1], mono or stereo, at a sample rate. Clips are
 /// made by code (<see cref="Synth"/>, <see cref="SoundBank"/>) and never change once made, so one clip can
-/// be shared by every host of the process.
+/// be shared by every host of the process. A deferred clip (<see cref="Deferred"/>) is made the first
+/// time its samples or its length are asked for, or ahead of that off the main thread (<see cref="Prepare"/>).
 /// </summary>
 public sealed class AudioClip : EngineObject
 {
-    readonly float[] data;
+    readonly float[]? data;
+    readonly int channelCount, sampleRate;
+    readonly Lazy<AudioClip>? deferred;
+    Task? preparing;
 
     AudioClip(string name, float[] data, int channels, int frequency)
     {
         this.name = name;
         this.data = data;
-        this.channels = channels;
-        this.frequency = frequency;
+        channelCount = channels;
+        sampleRate = frequency;
     }
+
+    AudioClip(string name, Func<AudioClip> make)
+    {
+        this.name = name;
+        deferred = new Lazy<AudioClip>(make, LazyThreadSafetyMode.ExecutionAndPublication);
+    }
+
+    /// <summary>A clip named <paramref name="name"/> that <paramref name="make"/> makes when it is first needed.</summary>
+    public static AudioClip Deferred(string name, Func<AudioClip> make)
+    {
+        ArgumentNullException.ThrowIfNull(make);
+        return new AudioClip(name, make);
+    }
+
+    /// <summary>True once the samples exist (always, for a clip that was not deferred).</summary>
+    public bool isReady => deferred == null || deferred.IsValueCreated;
+
+    /// <summary>Starts making a deferred clip on the thread pool, if it is not made or being made; returns at once.</summary>
+    public void Prepare()
+    {
+        if (isReady || preparing != null) return;
+        var made = deferred!;
+        Interlocked.CompareExchange(ref preparing, Task.Run(() => { _ = made.Value; }), null);
+    }
+
+    /// <summary>The clip that holds the samples: this one, or what the deferred recipe made (made now if need be).</summary>
+    AudioClip Made => deferred?.Value ?? this;
 
     /// <summary>Makes a clip from interleaved samples (copied).</summary>
     public static AudioClip Create(string name, ReadOnlySpan<float> interleaved, int channels, int frequency)
@@ -29,24 +60,25 @@ public sealed class AudioClip : EngineObject
         return new AudioClip(name, copy, channels, frequency);
     }
 
-    public int channels { get; }
+    public int channels => Made.channelCount;
 
     /// <summary>Sample frames per second.</summary>
-    public int frequency { get; }
+    public int frequency => Made.sampleRate;
 
     /// <summary>Length in sample frames.</summary>
-    public int samples => data.Length / channels;
+    public int samples => Made.data!.Length / channels;
 
     /// <summary>Length in seconds.</summary>
     public float length => samples / (float)frequency;
 
     /// <summary>The interleaved samples.</summary>
-    public ReadOnlySpan<float> Data => data;
+    public ReadOnlySpan<float> Data => Made.data;
 
     /// <summary>Copies samples from frame <paramref name="offsetSamples"/> on into <paramref name="buffer"/>; false when out of range.</summary>
     public bool GetData(float[] buffer, int offsetSamples)
     {
         ArgumentNullException.ThrowIfNull(buffer);
+        var data = Made.data!;
         int start = offsetSamples * channels;
         if (offsetSamples < 0 || start > data.Length) return false;
         int n = Math.Min(buffer.Length, data.Length - start);
@@ -58,7 +90,7 @@ public sealed class AudioClip : EngineObject
     public float Peak()
     {
         float p = 0f;
-        foreach (var s in data) p = Math.Max(p, Math.Abs(s));
+        foreach (var s in Made.data!) p = Math.Max(p, Math.Abs(s));
         return p;
     }
 }

@@ -5,7 +5,8 @@ namespace Playvault.Engine;
 /// <summary>
 /// Sound through the audio device, with Raylib. Each clip is uploaded once as a sound; every voice that
 /// plays it is an alias of that sound, so a source's main clip and its overlapping one-shots never cut
-/// each other off.
+/// each other off. A clip whose samples are not made yet is made off the main thread and starts playing
+/// in the frame it is ready, so no frame waits for synthesis.
 /// </summary>
 public sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
@@ -27,6 +28,17 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     readonly Dictionary<AudioClip, Stack<Sound>> idleVoices = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<AudioSource, Voice> mains = new(ReferenceEqualityComparer.Instance);
     readonly List<(AudioSource source, Voice voice)> oneShots = new();
+
+    /// <summary>A play asked for while its clip is still being made.</summary>
+    sealed class Pending
+    {
+        public required AudioSource source;
+        public required AudioClip clip;
+        public float volume, pitch;
+        public bool loop, oneShot, paused;
+    }
+
+    readonly List<Pending> pending = new();
     bool disposed;
 
     RaylibAudioBackend() { }
@@ -121,10 +133,22 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         Raylib.SetSoundPitch(v.sound, Math.Max(0.01f, Math.Abs(pitch)));
     }
 
+    /// <summary>Keeps the play for later when its clip is not made yet (and has it made off the main thread).</summary>
+    bool Defer(AudioSource source, AudioClip clip, float volume, float pitch, bool loop, bool oneShot)
+    {
+        if (clip.isReady) return false;
+        clip.Prepare();
+        if (!oneShot) pending.RemoveAll(p => ReferenceEquals(p.source, source) && !p.oneShot);
+        pending.Add(new Pending { source = source, clip = clip, volume = volume, pitch = pitch, loop = loop, oneShot = oneShot });
+        return true;
+    }
+
     public void Play(AudioSource source, AudioClip clip, float volume, float pitch, bool loop)
     {
         if (disposed) return;
         if (mains.Remove(source, out var old)) GiveBack(old);
+        if (Defer(source, clip, volume, pitch, loop, oneShot: false)) return;
+        pending.RemoveAll(p => ReferenceEquals(p.source, source) && !p.oneShot);
         var v = TakeVoice(clip);
         v.loop = loop;
         Apply(v, volume, pitch);
@@ -134,7 +158,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void PlayOneShot(AudioSource source, AudioClip clip, float volume, float pitch)
     {
-        if (disposed) return;
+        if (disposed || Defer(source, clip, volume, pitch, loop: false, oneShot: true)) return;
         // A clip fired faster than it ends reuses its oldest voice rather than piling up without bound.
         int sameClip = 0;
         for (int i = 0; i < oneShots.Count; i++) if (ReferenceEquals(oneShots[i].voice.clip, clip)) sameClip++;
@@ -153,6 +177,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public void Pause(AudioSource source)
     {
         if (disposed) return;
+        foreach (var p in pending) if (ReferenceEquals(p.source, source)) p.paused = true;
         if (mains.TryGetValue(source, out var v)) { v.paused = true; Raylib.PauseSound(v.sound); }
         foreach (var (s, o) in oneShots) if (ReferenceEquals(s, source)) { o.paused = true; Raylib.PauseSound(o.sound); }
     }
@@ -160,6 +185,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public void Resume(AudioSource source)
     {
         if (disposed) return;
+        foreach (var p in pending) if (ReferenceEquals(p.source, source)) p.paused = false;
         if (mains.TryGetValue(source, out var v) && v.paused) { v.paused = false; Raylib.ResumeSound(v.sound); }
         foreach (var (s, o) in oneShots) if (ReferenceEquals(s, source) && o.paused) { o.paused = false; Raylib.ResumeSound(o.sound); }
     }
@@ -167,6 +193,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public void Stop(AudioSource source)
     {
         if (disposed) return;
+        pending.RemoveAll(p => ReferenceEquals(p.source, source));
         if (mains.Remove(source, out var v)) GiveBack(v);
         for (int i = oneShots.Count - 1; i >= 0; i--)
             if (ReferenceEquals(oneShots[i].source, source)) { GiveBack(oneShots[i].voice); oneShots.RemoveAt(i); }
@@ -174,12 +201,17 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
 
     public void EndMain(AudioSource source)
     {
-        if (!disposed && mains.Remove(source, out var v)) GiveBack(v);
+        if (disposed) return;
+        pending.RemoveAll(p => ReferenceEquals(p.source, source) && !p.oneShot);
+        if (mains.Remove(source, out var v)) GiveBack(v);
     }
 
     public void Update(AudioSource source, float volume, float pitch, bool loop)
     {
-        if (disposed || !mains.TryGetValue(source, out var v)) return;
+        if (disposed) return;
+        foreach (var p in pending)
+            if (ReferenceEquals(p.source, source) && !p.oneShot) { p.volume = volume; p.pitch = pitch; p.loop = loop; }
+        if (!mains.TryGetValue(source, out var v)) return;
         v.loop = loop;
         Apply(v, volume, pitch);
     }
@@ -189,6 +221,15 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     public void Tick()
     {
         if (disposed) return;
+        for (int i = 0; i < pending.Count; i++)
+        {
+            var p = pending[i];
+            if (!p.clip.isReady) continue;
+            pending.RemoveAt(i--);
+            if (p.oneShot) PlayOneShot(p.source, p.clip, p.volume, p.pitch);
+            else Play(p.source, p.clip, p.volume, p.pitch, p.loop);
+            if (p.paused) Pause(p.source);
+        }
         List<AudioSource>? finished = null;
         foreach (var (source, v) in mains)
         {
@@ -215,6 +256,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         foreach (var s in uploaded.Values) Raylib.UnloadSound(s);
         mains.Clear();
         oneShots.Clear();
+        pending.Clear();
         idleVoices.Clear();
         uploaded.Clear();
         lock (deviceLock)

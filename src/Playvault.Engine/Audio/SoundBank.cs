@@ -3,14 +3,15 @@ using System.Collections.Concurrent;
 namespace Playvault.Engine;
 
 /// <summary>
-/// The sounds an app has registered, by name, each made once per process on first use (or all at once
-/// with <see cref="PreloadAll"/>). The bank holds no sound of its own: the app registers every recipe at
-/// start. Clips never change, so every host shares them.
+/// The sounds an app has registered, by name, each made once per process when its samples are first
+/// needed (or all at once with <see cref="PreloadAll"/>): handing a clip out costs nothing, so start-up
+/// synthesizes no sound, and without an audio device none is ever made. The bank holds no sound of its
+/// own: the app registers every recipe at start. Clips never change, so every host shares them.
 /// </summary>
 public static class SoundBank
 {
     static readonly ConcurrentDictionary<string, Func<AudioClip>> recipes = new(StringComparer.Ordinal);
-    static readonly ConcurrentDictionary<string, Lazy<AudioClip>> made = new(StringComparer.Ordinal);
+    static readonly ConcurrentDictionary<string, AudioClip> made = new(StringComparer.Ordinal);
 
     public static IReadOnlyCollection<string> Names => recipes.Keys.OrderBy(n => n, StringComparer.Ordinal).ToArray();
 
@@ -20,7 +21,7 @@ public static class SoundBank
     public static AudioClip Get(string name)
     {
         if (!recipes.TryGetValue(name, out var recipe)) throw new ArgumentException($"no sound named '{name}' in the sound bank", nameof(name));
-        return made.GetOrAdd(name, _ => new Lazy<AudioClip>(recipe, LazyThreadSafetyMode.ExecutionAndPublication)).Value;
+        return made.GetOrAdd(name, static (n, r) => AudioClip.Deferred(n, r), recipe);
     }
 
     /// <summary>Adds or replaces a recipe; registering the same recipe again keeps the clip already made.</summary>
@@ -35,6 +36,6 @@ public static class SoundBank
     /// <summary>Makes every clip now, so that no first play waits for synthesis.</summary>
     public static void PreloadAll()
     {
-        foreach (var name in Names) Get(name);
+        foreach (var name in Names) _ = Get(name).samples;
     }
 }

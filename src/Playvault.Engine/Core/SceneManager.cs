@@ -49,6 +49,9 @@ internal sealed class SceneRegistry
 
     public int IndexOf(string sceneName) => buildList.FindIndex(s => s.Name == sceneName);
 
+    /// <summary>True while a requested load is under way (counting its frames or due), not held back by its operation.</summary>
+    public bool LoadUnderWay => pendingOp is { allowSceneActivation: true };
+
     public AsyncOperation RequestLoad(int index, string? sceneName, bool async = false)
     {
         if (sceneName != null) index = IndexOf(sceneName);

@@ -16,6 +16,17 @@ public abstract class GameHost : IDisposable
     public MemoryLogSink LogLines { get; } = new();
     public bool Started { get; private set; }
 
+    volatile bool stopRequested;
+
+    /// <summary>True once <see cref="RequestStop"/> was called: the run ends after the current frame, as if the window were closed.</summary>
+    public bool StopRequested => stopRequested;
+
+    /// <summary>Asks the run to end after the current frame; safe from any thread (a signal handler).</summary>
+    public void RequestStop() => stopRequested = true;
+
+    /// <summary>When set, every frame is measured into it (the command line's --stats).</summary>
+    public FrameStats? Stats { get; set; }
+
     protected GameHost(bool headless)
     {
         Context = new EngineContext(headless) { LogSink = LogLines };
@@ -58,6 +69,8 @@ public abstract class GameHost : IDisposable
     {
         var ctx = Context;
         ctx.MakeCurrent();
+        var stats = Stats;
+        stats?.BeginFrame();
         var ts = ctx.TimeState;
         ts.BeginFrame(realDt);
         ReadInput(ctx.Input);
@@ -98,7 +111,9 @@ public abstract class GameHost : IDisposable
         // in the frame, starts here (its first Update is still the next frame's).
         ctx.RunPendingStarts();
         ctx.RunHooks(FrameStage.PreRender);
+        stats?.EndUpdate();
         Render();
+        stats?.EndFrame(ctx.Scenes.Active?.name ?? "(none)");
     }
 
     public void SetFocus(bool focused) { Context.MakeCurrent(); Context.SendApplicationFocus(focused); }

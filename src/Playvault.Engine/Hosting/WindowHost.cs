@@ -4,9 +4,11 @@ using Raylib_cs;
 namespace Playvault.Engine.Hosting;
 
 /// <summary>
-/// The program's host: a resizable Raylib window at 60 frames per second. Each frame is drawn into a
-/// canvas of the logical size (1080 × 1920) and letterboxed into the window, so the game always sees
-/// the same screen. The primary mouse button is the finger, Escape the back key. One window per process.
+/// The program's host: a resizable Raylib window at 60 frames per second. The game sees a logical screen
+/// of 1080 × 1920 letterboxed into the window; each frame is drawn straight into the window at its own
+/// resolution (the backend scales the logical space at draw time, glyphs are rasterized for their size
+/// on screen), so a small window costs no more pixels than it shows. The primary mouse button is the
+/// finger, Escape the back key. One window per process.
 /// </summary>
 public sealed class WindowHost : GameHost
 {
@@ -16,14 +18,16 @@ public sealed class WindowHost : GameHost
 
     static int open;
 
+    const double FrameSeconds = 1.0 / 60.0;
+
     readonly RaylibBackend backend;
-    RenderTexture2D canvas;
     readonly HashSet<KeyCode> keys = new();
     bool disposed;
     bool buttonWasDown;
     bool pressStartedInside;
     readonly ForegroundTracker foreground = new();
     double lastTime;
+    double nextFrameAt;
 
     /// <summary>True once a frame has been drawn (something to capture).</summary>
     public bool hasFrame { get; private set; }
@@ -60,25 +64,35 @@ public sealed class WindowHost : GameHost
             throw;
         }
         Raylib.SetExitKey(KeyboardKey.Null); // Escape is the back key, not a way out
-        Raylib.SetTargetFPS(60);
+        // The host paces the frames itself (see Pace), so that a frame's measured cost holds no waiting.
+        Raylib.SetTargetFPS(0);
         Raylib.SetWindowMinSize(135, 240);
         if (fullscreen) Raylib.ToggleBorderlessWindowed(); // the desktop's own resolution; the canvas letterboxes into it
 
-        canvas = Raylib.LoadRenderTexture(Context.ScreenWidth, Context.ScreenHeight);
-        Raylib.SetTextureFilter(canvas.Texture, TextureFilter.Bilinear);
         backend = new RaylibBackend(Context.ScreenWidth, Context.ScreenHeight, Fonts.Default);
         Context.Set<IRenderBackend>(backend);
         Context.Set<WindowHost>(this);
         _ = RenderPipeline.Current; // screen layers draw even in a scene without world renderers
     }
 
-    /// <summary>Fails clearly where a window cannot exist (CI without Xvfb).</summary>
+    /// <summary>
+    /// Fails clearly where a window cannot exist: no display named, a Wayland session without an X
+    /// server, or a display that does not answer. Checked before the window library is called, which
+    /// would otherwise crash the process on such a display.
+    /// </summary>
     public static void RequireDisplay()
     {
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            throw new InvalidOperationException("no display to open a window on: DISPLAY is not set (run under `xvfb-run -a`)");
+        if (!OperatingSystem.IsLinux()) return;
+        var display = Environment.GetEnvironmentVariable("DISPLAY");
+        if (string.IsNullOrEmpty(display))
+        {
+            var wayland = Environment.GetEnvironmentVariable("WAYLAND_DISPLAY");
+            throw new InvalidOperationException(string.IsNullOrEmpty(wayland)
+                ? "no display to open a window on: DISPLAY is not set"
+                : $"the window needs an X display, but only a Wayland one ({wayland}) is set and DISPLAY is not (XWayland would give one)");
+        }
+        if (!X11Display.CanOpen(out var why))
+            throw new InvalidOperationException($"the display '{display}' cannot be opened: {why}");
     }
 
     /// <summary>
@@ -91,15 +105,17 @@ public sealed class WindowHost : GameHost
         Context.MakeCurrent();
         double start = Context.TimeState.time;
         lastTime = Raylib.GetTime();
-        while (!Raylib.WindowShouldClose())
+        nextFrameAt = lastTime;
+        while (!StopRequested && !Raylib.WindowShouldClose())
         {
             PollWindowState();
             double now = Raylib.GetTime();
             double dt = hasFrame ? now - lastTime : FirstFrameSeconds;
             lastTime = now;
             RunFrame(dt > 0 ? dt : FirstFrameSeconds);
-            if (Context.QuitRequested) break;
+            if (Context.QuitRequested || StopRequested) break;
             if (seconds is double s && Context.TimeState.time - start >= s) break;
+            Pace();
         }
         bool captured = capturePath == null || CaptureFrame(capturePath);
         Quit();
@@ -110,11 +126,27 @@ public sealed class WindowHost : GameHost
     public void Step(int frames = 1)
     {
         Context.MakeCurrent();
+        nextFrameAt = Raylib.GetTime();
         for (int i = 0; i < frames && !Raylib.WindowShouldClose(); i++)
         {
             PollWindowState();
             RunFrame(FirstFrameSeconds);
+            Pace();
         }
+    }
+
+    /// <summary>
+    /// Sleeps until the next frame is due; frames keep to a fixed schedule, and one that ran late restarts
+    /// it. The few frames of a scene load under way are not held to it: a new scene shows sooner.
+    /// </summary>
+    void Pace()
+    {
+        nextFrameAt += FrameSeconds;
+        double now = Raylib.GetTime();
+        if (Context.Scenes.LoadUnderWay) { nextFrameAt = now; return; }
+        double wait = nextFrameAt - now;
+        if (wait < -FrameSeconds) { nextFrameAt = now; return; }
+        if (wait > 0) Thread.Sleep(TimeSpan.FromSeconds(wait));
     }
 
     void PollWindowState()
@@ -128,6 +160,7 @@ public sealed class WindowHost : GameHost
         {
             if (isFocus) SetFocus(value);
             else SetPaused(value);
+            redraw = true;
         }
     }
 
@@ -168,31 +201,143 @@ public sealed class WindowHost : GameHost
         input.BeginFrame(pointer, held, keys, Raylib.GetMouseWheelMoveV());
     }
 
+    /// <summary>Frames that show what the last one drew are not drawn again, but the window is redrawn at least this often.</summary>
+    const int RedrawEveryFrames = 30;
+
+    int framesSinceDrawn;
+    bool redraw = true;
+
+    /// <summary>Frames drawn and frames whose picture was the last one's (not drawn again), since the window opened.</summary>
+    public long framesDrawn { get; private set; }
+    public long framesUnchanged { get; private set; }
+
     protected override void Render()
     {
-        Raylib.BeginTextureMode(canvas);
-        // Colour blends as usual; alpha accumulates as coverage so that the canvas stays opaque.
-        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
-        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
-        backend.BeginFrame();
-        Context.RunHooks(FrameStage.Render);
-        backend.EndFrame();
-        Raylib.EndBlendMode();
-        Raylib.EndTextureMode();
-
+        var dest = CanvasRectInWindow();
+        RecordCanvas(dest, dest.width / Context.ScreenWidth);
+        // A frame that would draw exactly the last picture is skipped: the window still shows it. Now
+        // and then it is drawn all the same, in case the desktop lost the window's picture.
+        if (!redraw && framesSinceDrawn < RedrawEveryFrames && !Raylib.IsWindowResized() && !backend.NeedsDrawing)
+        {
+            framesSinceDrawn++;
+            framesUnchanged++;
+            Raylib.PollInputEvents();
+            return;
+        }
+        RenderEdges(dest);
         Raylib.BeginDrawing();
         Raylib.ClearBackground(new Raylib_cs.Color(BarColor.R8, BarColor.G8, BarColor.B8, (byte)255));
-        var dest = CanvasRectInWindow();
-        // Render textures are stored bottom-up: a negative source height draws them upright.
-        Raylib.DrawTexturePro(canvas.Texture, new Rectangle(0, 0, canvas.Texture.Width, -canvas.Texture.Height),
-            new Rectangle(dest.x, dest.y, dest.width, dest.height), Vector2.Zero, 0f, Raylib_cs.Color.White);
+        DrawRecorded();
+        DrawBars(dest);
         Raylib.EndDrawing();
         hasFrame = true;
+        redraw = false;
+        framesSinceDrawn = 0;
+        framesDrawn++;
+    }
+
+    /// <summary>Records the logical screen for the current target at <paramref name="area"/>, <paramref name="scale"/> target pixels a logical pixel.</summary>
+    void RecordCanvas(Rect area, float scale)
+    {
+        backend.BeginFrame(scale, new Vector2(area.x, area.y));
+        Context.RunHooks(FrameStage.Render);
+        backend.EndFrame();
+    }
+
+    void DrawRecorded()
+    {
+        ReplayRecorded(0f, 0f);
+        backend.FinishDrawing();
+    }
+
+    void ReplayRecorded(float dx, float dy)
+    {
+        // Colour blends as usual; alpha accumulates as coverage so that the picture stays opaque.
+        Rlgl.SetBlendFactorsSeparate(GlSrcAlpha, GlOneMinusSrcAlpha, GlOne, GlOneMinusSrcAlpha, GlFuncAdd, GlFuncAdd);
+        Raylib.BeginBlendMode(BlendMode.CustomSeparate);
+        backend.Replay(dx, dy);
+        Raylib.EndBlendMode();
+    }
+
+    // The canvas's outermost rows (top, bottom) and columns (left, right) of the frame, for the bars.
+    RenderTexture2D edgeRows, edgeColumns;
+
+    /// <summary>Draws the recorded frame's edge rows and columns into small pictures, when the canvas leaves bars.</summary>
+    void RenderEdges(Rect dest)
+    {
+        int left = (int)dest.x, top = (int)dest.y;
+        int right = (int)MathF.Ceiling(dest.x + dest.width) - 1, bottom = (int)MathF.Ceiling(dest.y + dest.height) - 1;
+        int w = right - left + 1, h = bottom - top + 1;
+        if (dest.y >= 1 && w > 0)
+        {
+            Fit(ref edgeRows, w, 2);
+            Raylib.BeginTextureMode(edgeRows);
+            Raylib.ClearBackground(new Raylib_cs.Color(BarColor.R8, BarColor.G8, BarColor.B8, (byte)255));
+            ReplayRecorded(-left, -top);
+            ReplayRecorded(-left, 1 - bottom);
+            Raylib.EndTextureMode();
+        }
+        if (dest.x >= 1 && h > 0)
+        {
+            Fit(ref edgeColumns, 2, h);
+            Raylib.BeginTextureMode(edgeColumns);
+            Raylib.ClearBackground(new Raylib_cs.Color(BarColor.R8, BarColor.G8, BarColor.B8, (byte)255));
+            ReplayRecorded(-left, -top);
+            ReplayRecorded(1 - right, -top);
+            Raylib.EndTextureMode();
+        }
+
+        static void Fit(ref RenderTexture2D target, int width, int height)
+        {
+            if (target.Id != 0 && target.Texture.Width == width && target.Texture.Height == height) return;
+            if (target.Id != 0) Raylib.UnloadRenderTexture(target);
+            target = Raylib.LoadRenderTexture(width, height);
+            Raylib.SetTextureFilter(target.Texture, TextureFilter.Bilinear);
+        }
+    }
+
+    /// <summary>
+    /// The bars beside the canvas carry on its edge: the canvas's outermost row (or column) stretched across
+    /// the bar, fading to <see cref="BarColor"/> at the window's edge, so no seam shows where they meet.
+    /// </summary>
+    void DrawBars(Rect dest)
+    {
+        float sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
+        var bar = new Raylib_cs.Color(BarColor.R8, BarColor.G8, BarColor.B8, (byte)255);
+        var clear = new Raylib_cs.Color(BarColor.R8, BarColor.G8, BarColor.B8, (byte)0);
+        // Render textures are stored bottom-up: a picture's last row is its top.
+        static void Stretch(RenderTexture2D from, Rectangle source, Rectangle to)
+        {
+            if (from.Id != 0 && to.Width >= 1 && to.Height >= 1) Raylib.DrawTexturePro(from.Texture, source, to, Vector2.Zero, 0f, Raylib_cs.Color.White);
+        }
+        if (dest.y >= 1)
+        {
+            int w = edgeRows.Texture.Width;
+            var above = new Rectangle(dest.x, 0, dest.width, dest.y);
+            var below = new Rectangle(dest.x, dest.y + dest.height, dest.width, sh - dest.y - dest.height);
+            Stretch(edgeRows, new Rectangle(0, 1, w, -1), above);
+            Stretch(edgeRows, new Rectangle(0, 0, w, -1), below);
+            Raylib.DrawRectangleGradientV((int)above.X, (int)above.Y, (int)above.Width, (int)MathF.Ceiling(above.Height), bar, clear);
+            Raylib.DrawRectangleGradientV((int)below.X, (int)below.Y, (int)below.Width, (int)MathF.Ceiling(below.Height), clear, bar);
+        }
+        if (dest.x >= 1)
+        {
+            int h = edgeColumns.Texture.Height;
+            var left = new Rectangle(0, dest.y, dest.x, dest.height);
+            var right = new Rectangle(dest.x + dest.width, dest.y, sw - dest.x - dest.width, dest.height);
+            Stretch(edgeColumns, new Rectangle(0, 0, 1, -h), left);
+            Stretch(edgeColumns, new Rectangle(1, 0, 1, -h), right);
+            Raylib.DrawRectangleGradientH((int)left.X, (int)left.Y, (int)MathF.Ceiling(left.Width), (int)left.Height, bar, clear);
+            Raylib.DrawRectangleGradientH((int)right.X, (int)right.Y, (int)MathF.Ceiling(right.Width), (int)right.Height, clear, bar);
+        }
     }
 
     const int GlOne = 1, GlSrcAlpha = 0x0302, GlOneMinusSrcAlpha = 0x0303, GlFuncAdd = 0x8006;
 
-    /// <summary>Writes the last drawn frame (the canvas, upright, opaque) to a PNG file.</summary>
+    /// <summary>
+    /// Writes the last drawn frame to a PNG file at the logical size (1080 × 1920, upright, opaque),
+    /// whatever the window's size: the frame is drawn once more, as it stands, into a picture of that size.
+    /// </summary>
     public bool CaptureFrame(string path)
     {
         if (!hasFrame)
@@ -204,7 +349,18 @@ public sealed class WindowHost : GameHost
         {
             var dir = Path.GetDirectoryName(Path.GetFullPath(path));
             if (!string.IsNullOrEmpty(dir)) Directory.CreateDirectory(dir);
-            var img = Raylib.LoadImageFromTexture(canvas.Texture);
+            int cw = Context.ScreenWidth, ch = Context.ScreenHeight;
+            var target = Raylib.LoadRenderTexture(cw, ch);
+            Raylib.BeginTextureMode(target);
+            Raylib.ClearBackground(new Raylib_cs.Color(BarColor.R8, BarColor.G8, BarColor.B8, (byte)255));
+            Context.MakeCurrent();
+            RecordCanvas(new Rect(0, 0, cw, ch), 1f);
+            DrawRecorded();
+            Raylib.EndTextureMode();
+            // The window's next frame is drawn whatever it holds: the last drawn one is now this picture.
+            redraw = true;
+            var img = Raylib.LoadImageFromTexture(target.Texture);
+            Raylib.UnloadRenderTexture(target);
             Raylib.ImageFlipVertical(ref img);
             Raylib.ImageFormat(ref img, PixelFormat.UncompressedR8G8B8);
             bool ok = Raylib.ExportImage(img, path);
@@ -250,7 +406,8 @@ public sealed class WindowHost : GameHost
             if (Context.Get<IRenderBackend>() == backend) Context.Set<IRenderBackend>(NoBackend.Instance);
             backend.Dispose();
             AudioSystem.Shutdown(Context);
-            Raylib.UnloadRenderTexture(canvas);
+            if (edgeRows.Id != 0) Raylib.UnloadRenderTexture(edgeRows);
+            if (edgeColumns.Id != 0) Raylib.UnloadRenderTexture(edgeColumns);
             Raylib.CloseWindow();
             Volatile.Write(ref open, 0);
         }

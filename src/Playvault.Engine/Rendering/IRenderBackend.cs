@@ -35,6 +35,17 @@ public interface IRenderBackend
     /// <summary>One line of text with its baseline origin at (0,0) in the transform's space, <paramref name="size"/> pixels tall.</summary>
     void DrawText(string text, in Matrix3x2 transform, float size, Color color);
 
+    /// <summary>
+    /// The outline under a line of text: the text in one colour at the four corners (±offset.X, ±offset.Y)
+    /// of its place, in the transform's space. A backend may draw it as grown glyphs instead.
+    /// </summary>
+    void DrawTextOutline(string text, in Matrix3x2 transform, float size, Color color, Vector2 offset)
+    {
+        for (int sy = -1; sy <= 1; sy += 2)
+            for (int sx = -1; sx <= 1; sx += 2)
+                DrawText(text, Matrix3x2.CreateTranslation(sx * offset.X, sy * offset.Y) * transform, size, color);
+    }
+
     /// <summary>Fills a rectangle with a vertical gradient.</summary>
     void DrawGradientRect(Rect rect, Color top, Color bottom);
 

@@ -8,4 +8,10 @@ public interface IScreenLayer
 {
     int sortOrder { get; }
     void DrawScreen(IRenderBackend backend);
+
+    /// <summary>
+    /// True when the layer's drawing starts with something opaque over the whole screen: what would be
+    /// drawn before it (the background, the world, lower layers) is then not drawn at all.
+    /// </summary>
+    bool coversScreen => false;
 }

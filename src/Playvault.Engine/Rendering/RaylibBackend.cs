@@ -5,16 +5,25 @@ using RColor = Raylib_cs.Color;
 namespace Playvault.Engine;
 
 /// <summary>
-/// Draws through Raylib's immediate-mode batcher into the current render target (the window host's
-/// 1080 × 1920 canvas). Sprites are rasterized once and kept as textures by key; text comes from a glyph
-/// atlas of the app's font; shapes drawn as geometry get a one-pixel feathered rim in place of
-/// multisampling, which render textures do not have. Needs a window (a GL context) to exist.
+/// Draws through Raylib's immediate-mode batcher into the current render target. Callers speak in
+/// logical pixels of the reference canvas (1080 × 1920); the frame's view (<see cref="BeginFrame"/>)
+/// maps them onto the target's own pixels, so the window is drawn at its resolution: text snaps and
+/// picks its glyph size in target pixels and the feathered rim of shapes is one target pixel wide.
+/// Nothing is drawn outside the canvas's area of the target. Sprites are rasterized once and kept as
+/// textures by key; text comes from a glyph atlas of the app's font. A frame's draws are recorded first
+/// (<see cref="BeginFrame"/> … <see cref="EndFrame"/>); <see cref="NeedsDrawing"/> says whether they differ
+/// from the last frame drawn, <see cref="Replay"/> hands them to the GPU and <see cref="FinishDrawing"/> keeps
+/// them as the last frame drawn. Needs a window (a GL context).
 /// </summary>
 public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
 {
     const float Feather = 1f;
 
     readonly Dictionary<string, Texture2D> textures = new();
+    readonly DrawRecorder rec = new();
+    // Textures replaced during a recorded frame stay until it is drawn: its first draws still use them.
+    readonly List<Texture2D> retired = new();
+    bool resourcesChanged = true;
     readonly FontSet? font;
     GlyphAtlas? atlas;
     Texture2D atlasTexture;
@@ -23,13 +32,21 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
     Texture2D lastTexture;
     uint whiteId;
 
+    // Clips in target pixels; the canvas's own area is the outermost.
     Rect[] clips = new Rect[16];
     int clipDepth;
+    Rect canvasArea;
+
+    // Logical pixels → target pixels.
+    Matrix3x2 view = Matrix3x2.Identity;
+    float viewScale = 1f;
+    Vector2 viewOffset;
 
     // Scratch for the geometry of one call, grown as needed and reused.
     Vector2[] pts = new Vector2[64];
     Vector2[] offs = new Vector2[64];
     float[] along = new float[64];
+    Vector2[] mapped = new Vector2[64];
 
     public int canvasWidth { get; }
     public int canvasHeight { get; }
@@ -44,39 +61,139 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         this.font = font;
     }
 
-    /// <summary>Call inside the target's drawing block, before the frame's draws.</summary>
-    public void BeginFrame()
+    /// <summary>Target pixels per logical pixel in the current frame.</summary>
+    public float scale => viewScale;
+
+    /// <summary>
+    /// Call inside the target's drawing block, before the frame's draws: the canvas is drawn
+    /// <paramref name="scale"/> target pixels per logical pixel, its top-left corner at <paramref name="offset"/>.
+    /// </summary>
+    public void BeginFrame(float scale = 1f, Vector2 offset = default)
     {
+        viewScale = scale > 0f && float.IsFinite(scale) ? scale : 1f;
+        viewOffset = offset;
+        view = Matrix3x2.CreateScale(viewScale) * Matrix3x2.CreateTranslation(offset);
+        canvasArea = new Rect(offset.X, offset.Y, canvasWidth * viewScale, canvasHeight * viewScale);
         clipDepth = 0;
+        rec.Begin();
+        Scissor(canvasArea);
         whiteId = Rlgl.GetTextureIdDefault();
-        // Local spaces may be mirrored (flipped sprites, y-up worlds): both windings must draw.
-        Rlgl.DisableBackfaceCulling();
     }
 
-    /// <summary>Call before ending the target's drawing block.</summary>
+    /// <summary>Ends the frame's recording.</summary>
     public void EndFrame()
     {
-        if (clipDepth > 0) { Raylib.EndScissorMode(); clipDepth = 0; }
+        rec.End();
+        clipDepth = 0;
+    }
+
+    /// <summary>True when the recorded frame differs from the last one drawn, or a picture it uses changed.</summary>
+    public bool NeedsDrawing => resourcesChanged || !rec.SameAsLast();
+
+    /// <summary>Draws the recorded frame into the current target, moved by (<paramref name="dx"/>, <paramref name="dy"/>) target pixels; may be done more than once.</summary>
+    public void Replay(float dx, float dy)
+    {
+        // Local spaces may be mirrored (flipped sprites, y-up worlds): both windings must draw.
+        Rlgl.DisableBackfaceCulling();
+        rec.Replay(dx, dy);
+        Rlgl.DrawRenderBatchActive();
+    }
+
+    /// <summary>Keeps the recorded frame as the last drawn one, once it has been drawn.</summary>
+    public void FinishDrawing()
+    {
+        rec.Keep();
+        resourcesChanged = false;
+        foreach (var t in retired) Raylib.UnloadTexture(t);
+        retired.Clear();
+    }
+
+    /// <summary>Makes the next frame draw whatever it holds (after the target was drawn over by others).</summary>
+    public void Invalidate() => rec.ForgetLast();
+
+    Rect ToTarget(Rect r) => new(r.x * viewScale + viewOffset.X, r.y * viewScale + viewOffset.Y, r.width * viewScale, r.height * viewScale);
+
+    /// <summary>Logical points in target pixels, in a scratch buffer reused by the next call.</summary>
+    ReadOnlySpan<Vector2> Mapped(ReadOnlySpan<Vector2> points)
+    {
+        if (mapped.Length < points.Length) mapped = new Vector2[Math.Max(points.Length, mapped.Length * 2)];
+        for (int i = 0; i < points.Length; i++) mapped[i] = points[i] * viewScale + viewOffset;
+        return mapped.AsSpan(0, points.Length);
     }
 
     // ---- sprites ----
 
-    Texture2D TextureOf(Sprite s)
+    /// <summary>Where a sprite's picture is: a texture and the part of it (u0, v0 and the extent).</summary>
+    readonly record struct SpriteTexture(uint id, float u0, float v0, float du, float dv)
     {
-        if (ReferenceEquals(s, lastSprite)) return lastTexture;
-        if (!textures.TryGetValue(s.key, out var t))
-        {
-            t = Upload(s);
-            textures[s.key] = t;
-        }
-        lastSprite = s;
-        lastTexture = t;
-        return t;
+        public float U(float u) => u0 + u * du;
+        public float V(float v) => v0 + v * dv;
     }
 
-    static Texture2D Upload(Sprite s)
+    /// <summary>A sprite's picture in the shared atlas at a reduction level, valid while the atlas keeps its epoch.</summary>
+    readonly record struct AtlasSlot(int x, int y, int w, int h, int epoch);
+
+    /// <summary>Pictures larger than this (at their reduction level) get a texture of their own.</summary>
+    const int AtlasPictureMax = 512;
+    /// <summary>The most a picture is reduced (by halves) for a sprite drawn small.</summary>
+    const int MaxLevel = 3;
+
+    readonly Dictionary<(string key, int level), AtlasSlot> slots = new();
+
+    /// <summary>
+    /// The picture of <paramref name="s"/> for a draw at <paramref name="ratio"/> target pixels per sprite
+    /// pixel. Sprites go into the shared atlas (with the glyphs, so a frame draws from one texture),
+    /// reduced by halves to about the size they are drawn at — sharper than a bilinear squeeze and cheaper
+    /// than sampling mipmaps; large ones, or all without a font, get a mipmapped texture of their own.
+    /// </summary>
+    SpriteTexture TextureOf(Sprite s, float ratio)
     {
         int w = Math.Max(1, s.width), h = Math.Max(1, s.height);
+        int level = 0;
+        while (level < MaxLevel && ratio <= 0.5f / (1 << level) + 1e-4f && (w >> (level + 1)) >= 2 && (h >> (level + 1)) >= 2) level++;
+        if (font != null && (w >> level) <= AtlasPictureMax && (h >> level) <= AtlasPictureMax)
+        {
+            var a = atlas ??= new GlyphAtlas(font);
+            if (!slots.TryGetValue((s.key, level), out var slot) || slot.epoch != a.epoch)
+            {
+                var picture = Reduce(Rasterize(s, w, h), w, h, level, out int lw, out int lh);
+                if (a.TryPlacePicture(picture, lw, lh, out int x, out int y))
+                {
+                    slot = new AtlasSlot(x, y, lw, lh, a.epoch);
+                    slots[(s.key, level)] = slot;
+                }
+                else slot = default;
+            }
+            if (slot.w > 0)
+            {
+                SyncAtlas();
+                float iw = 1f / a.width, ih = 1f / a.height;
+                return new SpriteTexture(atlasTexture.Id, slot.x * iw, slot.y * ih, slot.w * iw, slot.h * ih);
+            }
+        }
+        if (!ReferenceEquals(s, lastSprite))
+        {
+            if (!textures.TryGetValue(s.key, out var t))
+            {
+                t = Upload(s);
+                textures[s.key] = t;
+                resourcesChanged = true;
+            }
+            lastSprite = s;
+            lastTexture = t;
+        }
+        return new SpriteTexture(lastTexture.Id, 0f, 0f, 1f, 1f);
+    }
+
+    /// <summary>Target pixels per sprite pixel of a quad <paramref name="local"/> drawn through <paramref name="m"/>.</summary>
+    static float RatioOf(Sprite s, in Matrix3x2 m, Rect local)
+    {
+        float k = MathF.Sqrt(MathF.Abs(m.GetDeterminant()));
+        return k * MathF.Min(MathF.Abs(local.width) / Math.Max(1, s.width), MathF.Abs(local.height) / Math.Max(1, s.height));
+    }
+
+    static byte[] Rasterize(Sprite s, int w, int h)
+    {
         var buf = new byte[w * h * 4];
         if (s.rasterize == null) Array.Fill(buf, (byte)255);
         else
@@ -88,6 +205,42 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
                 Array.Fill(buf, (byte)255);
             }
         }
+        return buf;
+    }
+
+    /// <summary>Halves a picture <paramref name="level"/> times, averaging colour by coverage (transparent pixels lend no colour).</summary>
+    static byte[] Reduce(byte[] src, int w, int h, int level, out int rw, out int rh)
+    {
+        rw = w;
+        rh = h;
+        if (level == 0) return src;
+        int f = 1 << level;
+        rw = Math.Max(1, w / f);
+        rh = Math.Max(1, h / f);
+        var dst = new byte[rw * rh * 4];
+        for (int y = 0; y < rh; y++)
+            for (int x = 0; x < rw; x++)
+            {
+                long r = 0, g = 0, b = 0, a = 0, n = 0;
+                for (int sy = y * f; sy < Math.Min(h, (y + 1) * f); sy++)
+                    for (int sx = x * f; sx < Math.Min(w, (x + 1) * f); sx++)
+                    {
+                        int i = (sy * w + sx) * 4;
+                        int al = src[i + 3];
+                        r += src[i] * al; g += src[i + 1] * al; b += src[i + 2] * al; a += al; n++;
+                    }
+                int o = (y * rw + x) * 4;
+                if (a > 0) { dst[o] = (byte)(r / a); dst[o + 1] = (byte)(g / a); dst[o + 2] = (byte)(b / a); }
+                else dst[o] = dst[o + 1] = dst[o + 2] = 255;
+                dst[o + 3] = (byte)((a + n / 2) / n);
+            }
+        return dst;
+    }
+
+    static Texture2D Upload(Sprite s)
+    {
+        int w = Math.Max(1, s.width), h = Math.Max(1, s.height);
+        var buf = Rasterize(s, w, h);
         Texture2D t;
         fixed (byte* p = buf)
         {
@@ -102,29 +255,37 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
 
     static RColor C(Color c) => new(c.R8, c.G8, c.B8, c.A8);
 
-    static void V(Vector2 p, float u, float v)
+    void V(Vector2 p, float u, float v)
     {
-        Rlgl.TexCoord2f(u, v);
-        Rlgl.Vertex2f(p.X, p.Y);
+        rec.TexCoord(u, v);
+        rec.Vertex2(p.X, p.Y);
     }
 
     void TexturedQuad(uint tex, in Matrix3x2 m, float x0, float y0, float x1, float y1, float u0, float v0, float u1, float v1, RColor c)
     {
-        Begin(DrawMode.Quads, tex, 4);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        rec.Primitive(DrawMode.Quads, tex);
+        rec.Color(c);
         V(Vector2.Transform(new Vector2(x0, y0), m), u0, v0);
         V(Vector2.Transform(new Vector2(x0, y1), m), u0, v1);
         V(Vector2.Transform(new Vector2(x1, y1), m), u1, v1);
         V(Vector2.Transform(new Vector2(x1, y0), m), u1, v0);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
     }
 
     public void DrawSprite(Sprite sprite, in Matrix3x2 transform, Rect local, Rect uv, Color tint)
     {
         if (tint.a <= 0f) return;
-        var t = TextureOf(sprite);
-        TexturedQuad(t.Id, transform, local.xMin, local.yMin, local.xMax, local.yMax, uv.xMin, uv.yMin, uv.xMax, uv.yMax, C(tint));
+        var m = transform * view;
+        if (sprite.verticalGradient is var (top, bottom) && uv == new Rect(0, 0, 1, 1) && MathF.Abs(m.M12) < 1e-5f && MathF.Abs(m.M21) < 1e-5f)
+        {
+            // A plain gradient is the same picture drawn as colours at the corners, which costs less than sampling it.
+            var a = Vector2.Transform(new Vector2(local.xMin, local.yMin), m);
+            var b = Vector2.Transform(new Vector2(local.xMax, local.yMax), m);
+            if (a.Y > b.Y) (top, bottom) = (bottom, top);
+            FlatGradient(Rect.MinMax(MathF.Min(a.X, b.X), MathF.Min(a.Y, b.Y), MathF.Max(a.X, b.X), MathF.Max(a.Y, b.Y)), top * tint, bottom * tint);
+            return;
+        }
+        var t = TextureOf(sprite, RatioOf(sprite, m, new Rect(0, 0, local.width / MathF.Max(uv.width, 1e-3f), local.height / MathF.Max(uv.height, 1e-3f))));
+        TexturedQuad(t.id, m, local.xMin, local.yMin, local.xMax, local.yMax, t.U(uv.xMin), t.V(uv.yMin), t.U(uv.xMax), t.V(uv.yMax), C(tint));
     }
 
     public void DrawSpriteSliced(Sprite sprite, in Matrix3x2 transform, Rect local, Color tint, float borderScale = 1f)
@@ -132,7 +293,9 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         if (tint.a <= 0f) return;
         var b = sprite.border; // left, bottom, right, top in sprite pixels
         if (b == Vector4.Zero) { DrawSprite(sprite, transform, local, new Rect(0, 0, 1, 1), tint); return; }
-        var t = TextureOf(sprite);
+        var m = transform * view;
+        // The border is drawn borderScale local units a sprite pixel: that sets the picture's size on screen.
+        var t = TextureOf(sprite, MathF.Sqrt(MathF.Abs(m.GetDeterminant())) * borderScale);
         float w = MathF.Abs(local.width), h = MathF.Abs(local.height);
         float l = b.X * borderScale, r = b.Z * borderScale, top = b.W * borderScale, bot = b.Y * borderScale;
         // A rectangle smaller than its corners shrinks the corners rather than overlapping them.
@@ -151,7 +314,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
             for (int i = 0; i < 3; i++)
             {
                 if (xs[i] == xs[i + 1]) continue;
-                TexturedQuad(t.Id, transform, xs[i], ys[j], xs[i + 1], ys[j + 1], us[i], vs[j], us[i + 1], vs[j + 1], c);
+                TexturedQuad(t.id, m, xs[i], ys[j], xs[i + 1], ys[j + 1], t.U(us[i]), t.V(vs[j]), t.U(us[i + 1]), t.V(vs[j + 1]), c);
             }
         }
     }
@@ -160,8 +323,8 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
     {
         if (tint.a <= 0f || fillAmount <= 0f) return;
         if (fillAmount >= 1f) { DrawSprite(sprite, transform, local, new Rect(0, 0, 1, 1), tint); return; }
-        var t = TextureOf(sprite);
-        var m = transform;
+        var m = transform * view;
+        var t = TextureOf(sprite, RatioOf(sprite, m, local));
         var center = local.center;
         float hx = local.width / 2f, hy = local.height / 2f;
         float end = fillAmount * 360f;
@@ -175,8 +338,8 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
             if (a < end) angles[n++] = a;
         angles[n++] = end;
         var c = C(tint);
-        Begin(DrawMode.Triangles, t.Id, 3 * n);
-        Rlgl.Color4ub(c.R, c.G, c.B, c.A);
+        rec.Primitive(DrawMode.Triangles, t.id);
+        rec.Color(c);
         for (int i = 0; i + 1 < n; i++)
         {
             var p0 = EdgePoint(angles[i]);
@@ -185,8 +348,6 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
             Emit(p0);
             Emit(p1);
         }
-        Rlgl.End();
-        Rlgl.SetTexture(0);
 
         Vector2 EdgePoint(float deg)
         {
@@ -200,7 +361,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         void Emit(Vector2 p)
         {
             float u = (p.X - local.x) / local.width, v = (p.Y - local.y) / local.height;
-            V(Vector2.Transform(p, m), u, v);
+            V(Vector2.Transform(p, m), t.U(u), t.V(v));
         }
     }
 
@@ -217,42 +378,34 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
 
     static Vector2 Perp(Vector2 d) => new(-d.Y, d.X);
 
-    static void Tri(Vector2 a, RColor ca, Vector2 b, RColor cb, Vector2 c, RColor cc)
+    void Tri(Vector2 a, RColor ca, Vector2 b, RColor cb, Vector2 c, RColor cc)
     {
-        Rlgl.Color4ub(ca.R, ca.G, ca.B, ca.A); Rlgl.Vertex2f(a.X, a.Y);
-        Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A); Rlgl.Vertex2f(b.X, b.Y);
-        Rlgl.Color4ub(cc.R, cc.G, cc.B, cc.A); Rlgl.Vertex2f(c.X, c.Y);
+        rec.Color(ca); rec.Vertex2(a.X, a.Y);
+        rec.Color(cb); rec.Vertex2(b.X, b.Y);
+        rec.Color(cc); rec.Vertex2(c.X, c.Y);
     }
 
-    void BeginTriangles(int vertices)
+    void BeginTriangles()
     {
-        Begin(DrawMode.Triangles, whiteId, vertices);
-        Rlgl.TexCoord2f(0f, 0f);
+        var (id, u, v) = White();
+        rec.Primitive(DrawMode.Triangles, id);
+        rec.TexCoord(u, v);
     }
 
-    /// <summary>
-    /// Starts a primitive with a texture. Raylib's batcher gives a draw the default texture when its mode
-    /// changes, and a new draw the quad mode when its texture changes; setting the texture on both
-    /// sides of the begin leaves the draw with both the mode and the texture asked for.
-    /// </summary>
-    static void Begin(DrawMode mode, uint texture, int vertices)
+    /// <summary>A texture and a point of it that is opaque white: the atlas's white block, so shapes need no texture switch.</summary>
+    (uint id, float u, float v) White()
     {
-        Rlgl.CheckRenderBatchLimit(vertices);
-        Rlgl.SetTexture(texture);
-        Rlgl.Begin(mode);
-        Rlgl.SetTexture(texture);
-    }
-
-    static void EndTriangles()
-    {
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        if (font == null) return (whiteId, 0f, 0f);
+        var a = atlas ??= new GlyphAtlas(font);
+        SyncAtlas();
+        return (atlasTexture.Id, (a.whitePixel.x + 0.5f) / a.width, (a.whitePixel.y + 0.5f) / a.height);
     }
 
     public void DrawPolygon(ReadOnlySpan<Vector2> points, Color color)
     {
         int n = points.Length;
         if (n < 3 || color.a <= 0f) return;
+        points = Mapped(points); // logical pixels to target pixels
         Ensure(n);
         float area = 0f;
         for (int i = 0, j = n - 1; i < n; j = i++) area += points[j].X * points[i].Y - points[i].X * points[j].Y;
@@ -269,7 +422,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         }
         var solid = C(color);
         var clear = new RColor(solid.R, solid.G, solid.B, (byte)0);
-        BeginTriangles(3 * (n - 2) + 6 * n);
+        BeginTriangles();
         for (int i = 1; i + 1 < n; i++) Tri(points[0], solid, points[i], solid, points[i + 1], solid);
         for (int i = 0; i < n; i++)
         {
@@ -279,7 +432,6 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
             Tri(a, solid, b, solid, bo, clear);
             Tri(a, solid, bo, clear, ao, clear);
         }
-        EndTriangles();
 
         Vector2 Outward(Vector2 a, Vector2 b)
         {
@@ -294,6 +446,9 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
     public void DrawPolyline(ReadOnlySpan<Vector2> points, float startWidth, float endWidth, Color start, Color end, bool loop, bool roundCaps)
     {
         if (points.Length < 2 || (start.a <= 0f && end.a <= 0f)) return;
+        points = Mapped(points); // logical pixels to target pixels
+        startWidth *= viewScale;
+        endWidth *= viewScale;
         Ensure(points.Length + 2);
         // Drop repeated points: a zero-length segment has no direction.
         int n = 0;
@@ -327,13 +482,12 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
             }
         }
 
-        BeginTriangles(18 * (m - 1));
+        BeginTriangles();
         for (int i = 0; i + 1 < m; i++)
         {
             float t0 = along[i] / total, t1 = along[i + 1] / total;
             Segment(pts[i], offs[i], t0, pts[i + 1], offs[i + 1], t1);
         }
-        EndTriangles();
 
         if (roundCaps && !loop)
         {
@@ -375,7 +529,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         var solid = C(color);
         var clear = new RColor(solid.R, solid.G, solid.B, (byte)0);
         var side = Perp(dir);
-        BeginTriangles(9 * segments);
+        BeginTriangles();
         for (int i = 0; i < segments; i++)
         {
             float a0 = MathF.PI * i / segments, a1 = MathF.PI * (i + 1) / segments;
@@ -387,22 +541,28 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
             Tri(p0, solid, q0, clear, q1, clear);
             Tri(p0, solid, q1, clear, p1, solid);
         }
-        EndTriangles();
     }
 
-    public void DrawGradientRect(Rect rect, Color top, Color bottom)
+    public void DrawGradientRect(Rect rect, Color top, Color bottom) => FlatGradient(ToTarget(rect), top, bottom);
+
+    /// <summary>
+    /// A rectangle in target pixels coloured from top to bottom. A large one (a background) is drawn from
+    /// the one-texel default texture, which software GL samples at half the cost of the filtered atlas;
+    /// a small one takes the atlas's white block, so that it does not break the batch.
+    /// </summary>
+    void FlatGradient(Rect rect, Color top, Color bottom)
     {
         if (top.a <= 0f && bottom.a <= 0f) return;
         var ct = C(top);
         var cb = C(bottom);
-        Begin(DrawMode.Quads, whiteId, 4);
-        Rlgl.TexCoord2f(0f, 0f);
-        Rlgl.Color4ub(ct.R, ct.G, ct.B, ct.A); Rlgl.Vertex2f(rect.xMin, rect.yMin);
-        Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A); Rlgl.Vertex2f(rect.xMin, rect.yMax);
-        Rlgl.Color4ub(cb.R, cb.G, cb.B, cb.A); Rlgl.Vertex2f(rect.xMax, rect.yMax);
-        Rlgl.Color4ub(ct.R, ct.G, ct.B, ct.A); Rlgl.Vertex2f(rect.xMax, rect.yMin);
-        Rlgl.End();
-        Rlgl.SetTexture(0);
+        bool large = rect.width * rect.height >= canvasArea.width * canvasArea.height / 8f;
+        var (id, u, v) = large ? (whiteId, 0.5f, 0.5f) : White();
+        rec.Primitive(DrawMode.Quads, id);
+        rec.TexCoord(u, v);
+        rec.Color(ct); rec.Vertex2(rect.xMin, rect.yMin);
+        rec.Color(cb); rec.Vertex2(rect.xMin, rect.yMax);
+        rec.Color(cb); rec.Vertex2(rect.xMax, rect.yMax);
+        rec.Color(ct); rec.Vertex2(rect.xMax, rect.yMin);
     }
 
     // ---- text ----
@@ -410,6 +570,31 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
     public void DrawText(string text, in Matrix3x2 transform, float size, Color color)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f || color.a <= 0f) return;
+        var onTarget = transform * view;
+        DrawTextOnTarget(text, onTarget, size, color);
+    }
+
+    /// <summary>The outline as grown glyphs, one quad each, rather than four shifted copies of the text.</summary>
+    public void DrawTextOutline(string text, in Matrix3x2 transform, float size, Color color, Vector2 offset)
+    {
+        if (string.IsNullOrEmpty(text) || size <= 0f || color.a <= 0f) return;
+        var onTarget = transform * view;
+        if (font == null)
+        {
+            for (int sy = -1; sy <= 1; sy += 2)
+                for (int sx = -1; sx <= 1; sx += 2)
+                    DrawText(text, Matrix3x2.CreateTranslation(sx * offset.X, sy * offset.Y) * transform, size, color);
+            return;
+        }
+        // The copies reach offset.X and offset.Y beyond the glyph: grow it as far, in the pixels of its size step.
+        float scale = MathF.Sqrt(MathF.Abs(onTarget.GetDeterminant()));
+        int step = GlyphAtlas.StepFor(size * scale);
+        float reach = MathF.Max(MathF.Abs(offset.X), MathF.Abs(offset.Y)) * step / size;
+        DrawTextOnTarget(text, onTarget, size, color, Math.Max(1, (int)MathF.Round(reach * 4f)));
+    }
+
+    void DrawTextOnTarget(string text, in Matrix3x2 transform, float size, Color color, int outlineQuarters = 0)
+    {
         float scale = MathF.Sqrt(MathF.Abs(transform.GetDeterminant()));
         if (font == null) { DrawTextFallback(text, transform, size, scale, color); return; }
         atlas ??= new GlyphAtlas(font);
@@ -418,7 +603,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         for (int i = 0; i < text.Length; i++)
         {
             int cp = FontSet.NextCodepoint(text, ref i);
-            if (cp >= 0x20) atlas.Get(font.Resolve(cp), step);
+            if (cp >= 0x20) atlas.GetOutlined(font.Resolve(cp), step, outlineQuarters);
         }
         SyncAtlas();
 
@@ -436,7 +621,7 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
             if (cp < 0x20) { hasPrev = false; continue; }
             var g = font.Resolve(cp);
             if (hasPrev) pen += font.KernRatio(prev, g) * size;
-            var ag = atlas.Get(g, step);
+            var ag = atlas.GetOutlined(g, step, outlineQuarters);
             if (ag.width > 0)
             {
                 float x0 = pen + ag.offsetX * k, y0 = ag.offsetY * k;
@@ -462,9 +647,9 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         var a = atlas!;
         if (a.generation != atlasGeneration)
         {
-            // Quads already batched may point at the old texture: draw them before it goes.
-            Rlgl.DrawRenderBatchActive();
-            if (atlasTexture.Id != 0) Raylib.UnloadTexture(atlasTexture);
+            // Draws recorded before may point at the old texture: it goes once the frame is drawn.
+            if (atlasTexture.Id != 0) retired.Add(atlasTexture);
+            resourcesChanged = true;
             fixed (byte* p = a.pixels)
             {
                 var img = new Image { Data = p, Width = a.width, Height = a.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
@@ -480,24 +665,26 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
             int from = Math.Max(0, a.dirtyFrom), to = Math.Min(a.height, a.dirtyTo);
             fixed (byte* p = a.pixels)
                 Raylib.UpdateTextureRec(atlasTexture, new Rectangle(0, from, a.width, to - from), p + (long)from * a.width * 4);
+            resourcesChanged = true;
             a.ClearDirty();
         }
     }
 
-    static void DrawTextFallback(string text, in Matrix3x2 transform, float size, float scale, Color color)
+    void DrawTextFallback(string text, in Matrix3x2 transform, float size, float scale, Color color)
     {
         // Raylib's built-in pixel font: Latin only, drawn from its top, so lift it by an ascent.
         var pos = Vector2.Transform(new Vector2(0f, -0.8f * size), transform);
         float rotation = MathF.Atan2(transform.M12, transform.M11) * Mathf.Rad2Deg;
         float px = size * scale;
-        Raylib.DrawTextPro(Raylib.GetFontDefault(), text, pos, Vector2.Zero, rotation, px, px / 10f, C(color));
+        rec.Text(text, pos, rotation, px, C(color));
     }
 
     // ---- clipping ----
 
     public void PushClip(Rect screenRect)
     {
-        var r = clipDepth > 0 ? clips[clipDepth - 1].Intersect(screenRect) : screenRect;
+        var onTarget = ToTarget(screenRect);
+        var r = (clipDepth > 0 ? clips[clipDepth - 1] : canvasArea).Intersect(onTarget);
         if (clipDepth == clips.Length) Array.Resize(ref clips, clips.Length * 2);
         clips[clipDepth++] = r;
         Scissor(r);
@@ -507,17 +694,14 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
     {
         if (clipDepth == 0) return;
         clipDepth--;
-        if (clipDepth > 0) Scissor(clips[clipDepth - 1]);
-        else Raylib.EndScissorMode();
+        Scissor(clipDepth > 0 ? clips[clipDepth - 1] : canvasArea);
     }
 
-    public Rect? currentClip => clipDepth > 0 ? clips[clipDepth - 1] : null;
-
-    static void Scissor(Rect r)
+    void Scissor(Rect r)
     {
         int x = (int)MathF.Floor(r.xMin), y = (int)MathF.Floor(r.yMin);
         int w = Math.Max(0, (int)MathF.Ceiling(r.xMax) - x), h = Math.Max(0, (int)MathF.Ceiling(r.yMax) - y);
-        Raylib.BeginScissorMode(x, y, w, h);
+        rec.Scissor(x, y, w, h);
     }
 
     public void Dispose()
@@ -526,7 +710,10 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         textures.Clear();
         lastSprite = null;
         if (atlasTexture.Id != 0) Raylib.UnloadTexture(atlasTexture);
+        foreach (var t in retired) Raylib.UnloadTexture(t);
+        retired.Clear();
         atlasTexture = default;
         atlasGeneration = -1;
+        slots.Clear();
     }
 }

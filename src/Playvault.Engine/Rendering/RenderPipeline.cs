@@ -5,7 +5,9 @@ namespace Playvault.Engine;
 /// <summary>
 /// Draws a host's frame: the main camera's background, then every enabled renderer through the
 /// camera (by sorting layer, order in layer, then farther z first), then the screen layers (UI
-/// canvases, overlays) in their order. Renderers join while enabled, so a frame walks no scene.
+/// canvases, overlays) in their order. Renderers join while enabled, so a frame walks no scene. What a
+/// screen layer covers whole and opaque (a full-screen background) is not drawn: on software GL every
+/// full-screen layer costs as much as the rest of a frame.
 /// Without a backend (headless) a frame draws nothing and costs nothing.
 /// </summary>
 public sealed class RenderPipeline
@@ -57,12 +59,20 @@ public sealed class RenderPipeline
     public void Draw(IRenderBackend backend)
     {
         var full = new Rect(0, 0, ctx.ScreenWidth, ctx.ScreenHeight);
+        var layers = ScreenLayers.Current.Ordered;
+        // The topmost layer that hides everything before it is where drawing starts.
+        int covering = -1;
+        for (int i = layers.Count - 1; i >= 0 && covering < 0; i--)
+            if (Covers(layers[i])) covering = i;
+        bool covered = covering >= 0;
+        int firstLayer = Math.Max(covering, 0);
         var cam = Camera.main;
-        if (cam == null) backend.DrawGradientRect(full, DefaultBackground, DefaultBackground);
+        if (covered) { }
+        else if (cam == null) backend.DrawGradientRect(full, DefaultBackground, DefaultBackground);
         else if (cam.backgroundGradient is { } g) backend.DrawGradientRect(full, g.top.WithAlpha(1f), g.bottom.WithAlpha(1f));
         else backend.DrawGradientRect(full, cam.backgroundColor.WithAlpha(1f), cam.backgroundColor.WithAlpha(1f));
 
-        if (cam != null)
+        if (cam != null && !covered)
         {
             var m = cam.WorldToScreenMatrix();
             SortInto(drawOrder, cam.cullingMask);
@@ -75,13 +85,18 @@ public sealed class RenderPipeline
             drawOrder.Clear();
         }
 
-        var layers = ScreenLayers.Current.Ordered;
-        for (int i = 0; i < layers.Count; i++)
+        for (int i = firstLayer; i < layers.Count; i++)
         {
             var layer = layers[i];
             try { layer.DrawScreen(backend); }
             catch (Exception e) { ReportOnce(layer, e, $"{layer.GetType().Name}.DrawScreen"); }
         }
+    }
+
+    bool Covers(IScreenLayer layer)
+    {
+        try { return layer.coversScreen; }
+        catch (Exception e) { ReportOnce(layer, e, $"{layer.GetType().Name}.coversScreen"); return false; }
     }
 
     /// <summary>The visible renderers in drawing order (for tests and tools).</summary>

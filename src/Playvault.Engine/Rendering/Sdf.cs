@@ -8,10 +8,29 @@ namespace Playvault.Engine;
 /// </summary>
 public static class Sdf
 {
-    /// <summary>Fills an RGBA8 buffer with white and alpha from the distance at each pixel centre.</summary>
+    /// <summary>
+    /// Fills an RGBA8 buffer with white and alpha from the distance at each pixel centre. A large picture
+    /// is filled by bands on several threads (the distance functions are pure), so that the frame that
+    /// first shows it waits less.
+    /// </summary>
     public static void FillWhite(byte[] rgba, int w, int h, Func<Vector2, float> distance)
     {
-        for (int y = 0; y < h; y++)
+        ArgumentNullException.ThrowIfNull(rgba);
+        ArgumentNullException.ThrowIfNull(distance);
+        if (w * h < ParallelPixels || Environment.ProcessorCount < 2)
+        {
+            FillRows(rgba, w, 0, h, distance);
+            return;
+        }
+        int bands = Math.Min(Environment.ProcessorCount, Math.Max(1, h / 16));
+        Parallel.For(0, bands, b => FillRows(rgba, w, h * b / bands, h * (b + 1) / bands, distance));
+    }
+
+    const int ParallelPixels = 16 * 1024;
+
+    static void FillRows(byte[] rgba, int w, int fromRow, int toRow, Func<Vector2, float> distance)
+    {
+        for (int y = fromRow; y < toRow; y++)
             for (int x = 0; x < w; x++)
             {
                 int i = (y * w + x) * 4;

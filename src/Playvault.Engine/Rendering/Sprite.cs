@@ -20,6 +20,15 @@ public sealed class Sprite
     /// <summary>Fills an RGBA8 buffer of width × height (row 0 at the top), straight alpha.</summary>
     public Action<byte[], int, int>? rasterize { get; init; }
 
+    /// <summary>True when every pixel is fully opaque: drawn untinted-alpha it hides whatever is behind it.</summary>
+    public bool opaque { get; init; }
+
+    /// <summary>Set when the picture is nothing but a vertical blend from the top colour to the bottom one (row by row, straight edges).</summary>
+    public (Color top, Color bottom)? verticalGradient { get; init; }
+
+    /// <summary>True when the part inside the nine-slice border is fully opaque (a rounded rectangle's middle).</summary>
+    public bool opaqueCenter { get; init; }
+
     public Sprite(string key, int width, int height)
     {
         this.key = key;

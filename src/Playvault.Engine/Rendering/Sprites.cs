@@ -47,6 +47,7 @@ public static class Sprites
     public static Sprite White => Cached(new Recipe("white"), static k => new Sprite(k.Name(), 4, 4)
     {
         border = new Vector4(1),
+        opaque = true,
         rasterize = static (buf, w, h) => Array.Fill(buf, (byte)255),
     });
 
@@ -63,6 +64,7 @@ public static class Sprites
             {
                 pixelsPerUnit = k.Df,
                 border = new Vector4(b),
+                opaqueCenter = true,
                 rasterize = (buf, w, h) =>
                 {
                     var c = new Vector2(w / 2f, h / 2f);
@@ -243,6 +245,8 @@ public static class Sprites
             return new Sprite(k.Name(), k.A, k.B)
             {
                 pixelsPerUnit = k.Df,
+                opaque = radius <= 0 && top.a >= 1f && bottom.a >= 1f,
+                verticalGradient = radius <= 0 ? (top, bottom) : null,
                 // Only the rounded corners need a border; otherwise the gradient stretches whole.
                 border = radius > 0 ? new Vector4(MathF.Ceiling(radius) + 1f) : Vector4.Zero,
                 rasterize = (buf, w, h) =>

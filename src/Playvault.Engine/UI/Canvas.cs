@@ -88,6 +88,8 @@ public sealed class Canvas : Behaviour, IScreenLayer
 
     public void DrawScreen(IRenderBackend backend) => UISystem.Current.Draw(this, backend);
 
+    bool IScreenLayer.coversScreen => UISystem.Current.CoversScreen(this);
+
     internal override void OnCloned(Component original, CloneMap map)
     {
         base.OnCloned(original, map);

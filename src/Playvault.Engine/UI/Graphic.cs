@@ -44,6 +44,11 @@ public abstract class Graphic : UIBehaviour, IHasColor
     internal virtual void DrawShape(IRenderBackend backend, in Matrix3x2 localToScreen, Color tint)
         => Draw(backend, localToScreen, tint);
 
+    /// <summary>Draws a button's lower edge: the shape moved down by <paramref name="height"/>, under the face.
+    /// <paramref name="faceOpaque"/> says the face drawn over it is opaque, so that only what shows below it need be drawn.</summary>
+    internal virtual void DrawEdge(IRenderBackend backend, in Matrix3x2 localToScreen, float height, Color tint, bool faceOpaque)
+        => DrawShape(backend, Matrix3x2.CreateTranslation(0f, -height) * localToScreen, tint);
+
     internal override void OnCloned(Component original, CloneMap map)
     {
         base.OnCloned(original, map);

@@ -77,6 +77,37 @@ public class Image : Graphic, IHasFill
             backend.DrawSprite(s, m, UIDraw.Down(r), new Rect(0, 0, 1, 1), tint);
     }
 
+    internal override void DrawEdge(IRenderBackend backend, in Matrix3x2 localToScreen, float height, Color tint, bool faceOpaque)
+    {
+        var s = activeSprite;
+        var r = rectTransform.rect;
+        float scale = 1f / MathF.Max(0.01f, pixelsPerUnitMultiplier);
+        float corner = s == null ? 0f : MathF.Max(s.border.Y, s.border.W) * scale;
+        // Under an opaque rounded face only a band along the bottom shows: the edge is drawn as that band,
+        // its own upper corners tucked where the face is full width. Elsewhere the whole shape is drawn.
+        float band = height + 2f * corner + 1f;
+        if (!faceOpaque || tint.a <= 0f || s == null || !s.opaqueCenter || type != Type.Sliced || s.border == Vector4.Zero
+            || height <= 0f || r.width <= 0f || r.height < 4f * corner + 2f || band >= r.height + height)
+        {
+            base.DrawEdge(backend, localToScreen, height, tint, faceOpaque);
+            return;
+        }
+        var strip = new Rect(r.x, r.yMin - height, r.width, band);
+        backend.DrawSpriteSliced(s, UIDraw.ToBackend(localToScreen), UIDraw.Down(strip), tint, scale);
+    }
+
+    /// <summary>True when the image, drawn through <paramref name="localToScreen"/> with <paramref name="tint"/>, paints every pixel of <paramref name="area"/> opaque.</summary>
+    internal bool PaintsOpaque(in Matrix3x2 localToScreen, Color tint, Rect area)
+    {
+        if (tint.a < 1f || type == Type.Filled) return false;
+        var s = activeSprite;
+        if (s != null && (!s.opaque || (preserveAspect && type != Type.Sliced))) return false;
+        // Turned or skewed, its bounds say nothing of what it covers.
+        if (MathF.Abs(localToScreen.M12) > 1e-5f || MathF.Abs(localToScreen.M21) > 1e-5f) return false;
+        var b = UIDraw.ScreenBounds(localToScreen, rectTransform.rect);
+        return b.xMin <= area.xMin && b.yMin <= area.yMin && b.xMax >= area.xMax && b.yMax >= area.yMax;
+    }
+
     Rect FitAspect(Rect r, Sprite s)
     {
         float aspect = s.width / (float)Math.Max(1, s.height);

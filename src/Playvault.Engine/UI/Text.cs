@@ -125,7 +125,11 @@ public class Text : Graphic
     internal override void DrawShape(IRenderBackend backend, in Matrix3x2 localToScreen, Color tint)
         => DrawLines(backend, localToScreen, tint, uniform: true);
 
-    void DrawLines(IRenderBackend backend, in Matrix3x2 localToScreen, Color tint, bool uniform)
+    /// <summary>The outline of an <see cref="Outline"/> effect: the text in one colour around itself, <paramref name="distance"/> away.</summary>
+    internal void DrawOutline(IRenderBackend backend, in Matrix3x2 localToScreen, Color tint, Vector2 distance)
+        => DrawLines(backend, localToScreen, tint, uniform: true, outline: new Vector2(MathF.Abs(distance.X), MathF.Abs(distance.Y)));
+
+    void DrawLines(IRenderBackend backend, in Matrix3x2 localToScreen, Color tint, bool uniform, Vector2? outline = null)
     {
         if (tint.a <= 0f || textValue.Length == 0) return;
         var layout = Layout();
@@ -148,8 +152,16 @@ public class Text : Graphic
             {
                 var c = !uniform && run.color is { } rc ? rc with { a = rc.a * tint.a } : tint;
                 var at = Matrix3x2.CreateTranslation(x, -baseline) * toBackend;
-                backend.DrawText(run.text, at, size, c);
-                if (run.bold) backend.DrawText(run.text, Matrix3x2.CreateTranslation(x + boldOffset, -baseline) * toBackend, size, c);
+                if (outline is Vector2 o)
+                {
+                    backend.DrawTextOutline(run.text, at, size, c, o);
+                    if (run.bold) backend.DrawTextOutline(run.text, Matrix3x2.CreateTranslation(x + boldOffset, -baseline) * toBackend, size, c, o);
+                }
+                else
+                {
+                    backend.DrawText(run.text, at, size, c);
+                    if (run.bold) backend.DrawText(run.text, Matrix3x2.CreateTranslation(x + boldOffset, -baseline) * toBackend, size, c);
+                }
                 x += run.width;
             }
         }

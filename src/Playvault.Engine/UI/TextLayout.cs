@@ -118,6 +118,16 @@ internal static class TextLayout
 
     // ---- rich text ----
 
+    /// <summary>The text as a reader sees it: without the rich-text tags a text component understands (others stay).</summary>
+    public static string Plain(string text)
+    {
+        if (text.IndexOf('<') < 0) return text;
+        var chars = new List<char>(text.Length);
+        var styles = new List<int>(text.Length);
+        Parse(text, rich: true, bold: false, chars, styles, new List<Style>());
+        return new string(chars.ToArray());
+    }
+
     static void Parse(string text, bool rich, bool bold, List<char> chars, List<int> styles, List<Style> table)
     {
         var colors = new Stack<Color>();

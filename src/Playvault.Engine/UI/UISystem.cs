@@ -158,13 +158,14 @@ public sealed class UISystem : IPointerRaycaster, IUiLocator
                 if (c is not Shadow fx || !fx.isActiveAndEnabled) continue;
                 var fc = fx.effectColor;
                 fc = fc with { a = fc.a * color.a };
-                foreach (var o in fx.Offsets) g.DrawShape(backend, Matrix3x2.CreateTranslation(o) * toScreen, fc);
+                if (fx is Outline && g is Text text) text.DrawOutline(backend, toScreen, fc, fx.effectDistance);
+                else foreach (var o in fx.Offsets) g.DrawShape(backend, Matrix3x2.CreateTranslation(o) * toScreen, fc);
             }
             if (sel != null && sel.ShowsEdge)
             {
                 var edge = sel.Tint(sel.edgeColor!.Value);
                 edge = edge with { a = edge.a * a };
-                g.DrawShape(backend, Matrix3x2.CreateTranslation(0f, -sel.edgeHeight) * toScreen, edge);
+                g.DrawEdge(backend, toScreen, sel.edgeHeight, edge, faceOpaque: color.a >= 1f);
             }
             g.Draw(backend, toScreen, color);
         }
@@ -173,6 +174,53 @@ public sealed class UISystem : IPointerRaycaster, IUiLocator
             // A broken graphic would otherwise log every frame.
             if (failed.Add(g)) Log.Exception(e, $"{g.GetType().Name} drawing on '{g.gameObject.name}'");
         }
+    }
+
+    /// <summary>
+    /// True when the first thing <paramref name="canvas"/> draws is an opaque image over the whole screen
+    /// (a background): nothing drawn before the canvas can show. Anything that may change how that
+    /// first graphic is drawn (a group's opacity, a mask, a button's tint, a shadow) answers no.
+    /// </summary>
+    internal bool CoversScreen(Canvas canvas)
+    {
+        if (!canvas.isActiveAndEnabled) return false;
+        var (alpha, _, _) = InheritedGroups(canvas.transform);
+        if (alpha < 1f) return false;
+        var inv = canvas.rootCanvas.transform.worldToLocalMatrix;
+        return FirstGraphicCovers(canvas.transform, inv, layerRoot: true) == true;
+    }
+
+    /// <summary>Whether the first graphic drawn in the subtree covers the screen; null when the subtree draws nothing.</summary>
+    bool? FirstGraphicCovers(Transform t, in Matrix4x4 canvasInv, bool layerRoot)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy) return null;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+        {
+            var c = comps[i];
+            if (c is Behaviour b && !b.isActiveAndEnabled) continue;
+            switch (c)
+            {
+                case Canvas cv when !layerRoot && cv.IsLayer: return null;
+                case CanvasGroup g when g.alpha < 1f: return false;
+                case Mask or RectMask2D or Selectable or Shadow: return false;
+            }
+        }
+        for (int i = 0; i < comps.Count; i++)
+        {
+            if (comps[i] is not Graphic g || !g.isActiveAndEnabled || g.rendererAlpha <= 0f || g.color.a <= 0f) continue;
+            if (g is not Image img || t is not RectTransform) return false;
+            var toScreen = UIDraw.To2D(t.localToWorldMatrix * canvasInv) * CanvasToScreen;
+            return img.PaintsOpaque(toScreen, g.color with { a = g.color.a * g.rendererAlpha }, new Rect(0, 0, ctx.ScreenWidth, ctx.ScreenHeight));
+        }
+        var children = t.children;
+        for (int i = 0; i < children.Count; i++)
+        {
+            var r = FirstGraphicCovers(children[i], canvasInv, layerRoot: false);
+            if (r != null) return r;
+        }
+        return null;
     }
 
     /// <summary>Opacity and raycast blocking from the canvas groups above a nested canvas.</summary>

@@ -17,7 +17,7 @@ public sealed class DesktopShareSheet : IShareSheet
     public void Share()
     {
         Clipboard.text = text;
-        Toast.Current.Show("Link copied to the clipboard · 链接已复制");
+        Toast.Current.Show("Link copied to the clipboard");
         Log.Info($"share: {text}");
         var queue = MainThreadQueue.Current;
         var done = callback;

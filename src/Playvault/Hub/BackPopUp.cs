@@ -1,4 +1,5 @@
 using Playvault.Engine;
+using Playvault.Ui;
 
 namespace Playvault.Hub;
 
@@ -6,5 +7,5 @@ namespace Playvault.Hub;
 public class BackPopUp : MonoBehaviour
 {
     public void OnYesClick() => Application.Quit();
-    public void OnNoClick() => gameObject.SetActive(false);
+    public void OnNoClick() => PopupMotion.Hide(gameObject);
 }

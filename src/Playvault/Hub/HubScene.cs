@@ -16,6 +16,14 @@ public sealed class HubScene : ISceneDefinition
     const float BarButtonY = Theme.BannerReserve + 95;
     const float GridTop = 280, GridBottom = BarButtonY + 95;
 
+    public static readonly Vector2 CardSize = new(468, 212);
+    const float RowGap = 20;
+
+    /// <summary>
+    /// Toasts show in the band left free between the last row of cards and the bottom bar, clear of both.
+    /// </summary>
+    public const float ToastInset = GridBottom + 16;
+
     public void Build(Scene scene)
     {
         SceneParts.Camera();
@@ -26,7 +34,7 @@ public sealed class HubScene : ISceneDefinition
         var title = Widgets.Label(root, "Title", AppIdentity.Name, Theme.TitleSize, Theme.TextOnDark, bold: true);
         title.rectTransform().Place(new Vector2(0.5f, 1), new Vector2(900, 140), new Vector2(0, -130));
         title.gameObject.AddComponent<AnimationScript>();
-        var subtitle = Widgets.Label(root, "Subtitle", "10 games · 十个游戏", Theme.SmallSize, Theme.TextMuted);
+        var subtitle = Widgets.Label(root, "Subtitle", "10 games", Theme.SmallSize, Theme.TextMuted);
         subtitle.rectTransform().Place(new Vector2(0.5f, 1), new Vector2(900, 60), new Vector2(0, -225));
 
         var grid = GameObject.CreateUI("Games", root);
@@ -36,8 +44,8 @@ public sealed class HubScene : ISceneDefinition
         gridRect.sizeDelta = new Vector2(-2 * Theme.SafeMargin, -(GridTop + GridBottom));
         gridRect.anchoredPosition = new Vector2(0, (GridBottom - GridTop) / 2f);
         var layout = grid.AddComponent<GridLayoutGroup>();
-        layout.cellSize = new Vector2(468, 230);
-        layout.spacing = new Vector2(48, 22);
+        layout.cellSize = CardSize;
+        layout.spacing = new Vector2(48, RowGap);
         layout.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         layout.constraintCount = 2;
         layout.childAlignment = TextAnchor.UpperCenter;
@@ -64,10 +72,12 @@ public sealed class HubScene : ISceneDefinition
         menu.settingPanel = settings;
         menu.quitePanel = quit;
         menu.baseTrans = grid.transform;
+        ToastPlacement.Above(ToastInset);
         SceneParts.SceneHooks();
     }
 
-    static void BuildCard(Transform parent, GameEntry game)
+    /// <summary>A game's card: its colour, picture and name; a card of a game not built yet locks itself when it wakes.</summary>
+    public static Image BuildCard(Transform parent, GameEntry game)
     {
         var color = game.CardColor;
         var img = Widgets.RoundedRect(parent, game.FirstScene, color, Theme.CardRadius);
@@ -75,16 +85,35 @@ public sealed class HubScene : ISceneDefinition
         button.edgeColor = color.Darken(0.22f);
         var content = img.gameObject.AddComponent<GameContent>();
         content.sceneName = game.FirstScene;
-        var flicker = img.gameObject.AddComponent<CardAnimationScript>();
-        flicker.colorG = new Gradient(color, color.Lighten(0.35f), color);
+        // A card that opens a game now and then has a faint light cross it; a locked card rests under its glass.
+        if (game.IsBuilt) BuildShine(img.transform);
 
         var iconHolder = GameObject.CreateUI("Icon", img.transform);
-        ((RectTransform)iconHolder.transform).Place(new Vector2(0, 0.5f), new Vector2(150, 150), new Vector2(100, 8));
+        ((RectTransform)iconHolder.transform).Place(new Vector2(0, 0.5f), new Vector2(150, 150), new Vector2(100, 6));
         IconParts.Backdrop(iconHolder.transform);
         game.DrawIcon(iconHolder.transform);
 
         var name = Widgets.Label(img.transform, "Name", game.Title, 40, Theme.TextOnDark, TextAnchor.MiddleLeft, bold: true);
-        name.rectTransform().Place(new Vector2(0, 0.5f), new Vector2(270, 180), new Vector2(195 + 135, 8));
+        name.rectTransform().Place(new Vector2(0, 0.5f), new Vector2(270, 180), new Vector2(195 + 135, 6));
         name.horizontalOverflow = HorizontalWrapMode.Wrap;
+        Legibility.Keep(name, color);
+        return img;
+    }
+
+    /// <summary>The shine: a soft slanted streak clipped to the card, drawn over its face and under its icon.</summary>
+    static void BuildShine(Transform card)
+    {
+        var mask = GameObject.CreateUI("ShineMask", card);
+        ((RectTransform)mask.transform).Stretch();
+        mask.AddComponent<RectMask2D>();
+        var streak = Widgets.Image(mask.transform, "Shine", Sprites.SoftCircle(64), Color.clear);
+        streak.raycastTarget = false;
+        streak.rectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(110, 420), Vector2.Zero);
+        streak.transform.localEulerAngles = new Vector3(0, 0, -24);
+        var flicker = streak.gameObject.AddComponent<CardAnimationScript>();
+        flicker.colorG = CardShine.MakeGradient();
+        var shine = streak.gameObject.AddComponent<CardShine>();
+        shine.flicker = flicker;
+        shine.travel = CardSize.X + 160;
     }
 }

@@ -4,6 +4,7 @@ using Playvault.Engine;
 using Playvault.Engine.UI;
 using Playvault.Monetisation;
 using Playvault.Services;
+using Playvault.Ui;
 
 namespace Playvault.Hub;
 
@@ -67,14 +68,14 @@ public class MainMenuScript : MonoBehaviour, IHiddenGameMenu
     {
         soundManager.OnButtonClickSound();
         AdManager.instance.ShowInterstitialAds(3);
-        settingPanel.SetActive(true);
+        PopupMotion.Show(settingPanel);
     }
 
     public void OnBackClick()
     {
         soundManager.OnButtonClickSound();
         AdManager.instance.ShowInterstitialAds(2);
-        quitePanel.SetActive(true);
+        PopupMotion.Show(quitePanel);
     }
 
     public void OnShareClick()

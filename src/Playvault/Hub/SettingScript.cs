@@ -1,5 +1,6 @@
 using Playvault.Engine;
 using Playvault.Engine.UI;
+using Playvault.Ui;
 
 namespace Playvault.Hub;
 
@@ -73,6 +74,6 @@ public class SettingScript : MonoBehaviour
     public void OnOkButtonClicked()
     {
         soundManager.PlayButtonSound(soundManager.buttonClick);
-        gameObject.SetActive(false);
+        PopupMotion.Hide(gameObject);
     }
 }

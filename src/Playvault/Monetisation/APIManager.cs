@@ -3,6 +3,7 @@ using System.Diagnostics.CodeAnalysis;
 using Playvault.Engine;
 using Playvault.Hub;
 using Playvault.Services;
+using Playvault.Ui;
 
 namespace Playvault.Monetisation;
 
@@ -171,10 +172,10 @@ public class APIManager : MonoBehaviour
     {
         if (!connected)
         {
-            internetPopup.SetActive(true);
+            PopupMotion.Show(internetPopup);
             return;
         }
-        internetPopup.SetActive(false);
+        PopupMotion.Hide(internetPopup);
         RefreshHubMenu();
     }
 
@@ -184,7 +185,7 @@ public class APIManager : MonoBehaviour
         StartCoroutine(CheckInternetConnection(connected =>
         {
             if (!connected) return;
-            internetPopup.SetActive(false);
+            PopupMotion.Hide(internetPopup);
             APIDataCall();
             RefreshHubMenu();
         }));

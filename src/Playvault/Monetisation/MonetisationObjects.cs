@@ -20,9 +20,9 @@ public static class MonetisationObjects
         var api = apiObject.AddComponent<APIManager>();
         // The overlay lives on the fetcher's object, which survives every load, so the popups stay above whatever scene is active.
         var overlay = Widgets.Canvas("HubOverlay", OverlaySortingOrder, apiObject.transform);
-        api.internetPopup = CreatePopup(overlay.transform, "InternetPopup", "无网络连接 No connection",
+        api.internetPopup = CreatePopup(overlay.transform, "InternetPopup", "No connection",
             "Check your internet connection and try again.", api.OnClick_InternetOkBtn);
-        api.forceUpdatePopup = CreatePopup(overlay.transform, "ForceUpdatePopup", "需要更新 Update required",
+        api.forceUpdatePopup = CreatePopup(overlay.transform, "ForceUpdatePopup", "Update required",
             "A new version of Playvault is ready. Update it from the store to keep playing.", api.OnClick_ForceUpdateOkBtn);
 
         var adObject = new GameObject("AdManager");

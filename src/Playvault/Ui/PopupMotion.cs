@@ -63,6 +63,21 @@ public class PopupMotion : MonoBehaviour
 
     public const float CloseSeconds = 0.15f;
 
+    /// <summary>Shows a popup; one still playing its closing motion opens again.</summary>
+    public static void Show(GameObject popup)
+    {
+        if (popup.GetComponent<PopupMotion>() is { IsClosing: true }) popup.SetActive(false);
+        popup.SetActive(true);
+    }
+
+    /// <summary>Hides a popup with its closing motion when it has one, else at once.</summary>
+    public static void Hide(GameObject popup)
+    {
+        var motion = popup.GetComponent<PopupMotion>();
+        if (motion != null) motion.Close();
+        else popup.SetActive(false);
+    }
+
     protected override void OnDisable()
     {
         // A popup switched off by other means mid-close is simply closed.

@@ -31,13 +31,14 @@ public sealed class ResultPanel : MonoBehaviour
 
     /// <summary>
     /// Builds an inactive result panel under <paramref name="parent"/>. <paramref name="outcomeLines"/> sizes
-    /// the outcome area (one line per score or message).
+    /// the outcome area (one line per score or message). Without <paramref name="dimmed"/> the panel brings
+    /// no dim of its own, for a screen that dims behind it itself.
     /// </summary>
-    public static ResultPanel Create(Transform parent, string name, string heading, int outcomeLines = 2)
+    public static ResultPanel Create(Transform parent, string name, string heading, int outcomeLines = 2, bool dimmed = true)
     {
         float outcomeHeight = Math.Max(1, outcomeLines) * (Theme.BodySize + 22f);
         var size = new Vector2(Width, Padding + HeadingHeight + 20f + outcomeHeight + 30f + Theme.MinButtonHeight + Padding);
-        var (root, face) = Widgets.Popup(parent, name, size);
+        var (root, face) = Widgets.Popup(parent, name, size, dimmed: dimmed);
         var result = root.AddComponent<ResultPanel>();
         result.panel = face;
         result.motion = root.GetComponent<PopupMotion>()!;
@@ -81,6 +82,8 @@ public sealed class ResultPanel : MonoBehaviour
     {
         if (headingText != null) heading.text = headingText;
         if (outcomeText != null) outcome.text = outcomeText;
+        // Shown again while it is still closing: the closing motion gives way to the opening one.
+        if (motion.IsClosing) gameObject.SetActive(false);
         gameObject.SetActive(true);
     }
 

@@ -88,7 +88,8 @@ public static class Widgets
         var (face, edge, textColor) = Colors(style);
         var button = UIFactory.CreateButton(name, parent, "", size, face, edge, cornerRadius: Theme.PanelRadius);
         button.rectTransform().Place(anchor ?? new Vector2(0.5f, 0.5f), size, position);
-        Label(button.transform, "Label", label, fontSize, textColor, bold: true);
+        var text = Label(button.transform, "Label", label, fontSize, textColor, bold: true);
+        Legibility.Keep(text, face);
         return button;
     }
 
@@ -134,14 +135,19 @@ public static class Widgets
 
     /// <summary>
     /// A popup: a dim over the whole screen that takes the pointer, and a centred white panel that pops in.
-    /// The returned root is inactive; showing it plays the popup motion.
+    /// The returned root is inactive; showing it plays the popup motion. Without <paramref name="dimmed"/>
+    /// the popup brings no dim of its own (it sits on a page that dims and fades as a whole).
     /// </summary>
-    public static (GameObject root, Image panel) Popup(Transform parent, string name, Vector2 size, string? heading = null)
+    public static (GameObject root, Image panel) Popup(Transform parent, string name, Vector2 size, string? heading = null, bool dimmed = true)
     {
         var root = GameObject.CreateUI(name, parent);
         ((RectTransform)root.transform).Stretch();
-        var dim = Image(root.transform, "Dim", null, Theme.Dim);
-        dim.rectTransform().Stretch();
+        Image? dim = null;
+        if (dimmed)
+        {
+            dim = Image(root.transform, "Dim", null, Theme.Dim);
+            dim.rectTransform().Stretch();
+        }
         var panel = Panel(root.transform, "Panel", size);
         if (heading != null)
         {

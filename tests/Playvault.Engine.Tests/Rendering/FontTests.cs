@@ -81,6 +81,31 @@ public class FontTests
     }
 
     [Fact]
+    public void An_outlined_glyph_is_the_glyph_grown_on_every_side()
+    {
+        var font = RealFont();
+        var atlas = new GlyphAtlas(font, 256, 256);
+        var g = font.Resolve('A');
+        var plain = atlas.Get(g, 48);
+        var grown = atlas.GetOutlined(g, 48, 8); // two pixels
+        Assert.Equal((plain.width + 4, plain.height + 4, plain.offsetX - 2, plain.offsetY - 2), (grown.width, grown.height, grown.offsetX, grown.offsetY));
+        Assert.Equal(grown, atlas.GetOutlined(g, 48, 8));
+        Assert.Equal(plain, atlas.GetOutlined(g, 48, 0));
+        int Alpha(AtlasGlyph e, int x, int y) => atlas.pixels[((e.y + y) * atlas.width + e.x + x) * 4 + 3];
+        int plainInk = 0, grownInk = 0;
+        for (int y = 0; y < plain.height; y++)
+            for (int x = 0; x < plain.width; x++)
+            {
+                // Whatever the glyph covers, the grown glyph covers at least as much.
+                Assert.True(Alpha(grown, x + 2, y + 2) >= Alpha(plain, x, y));
+                plainInk += Alpha(plain, x, y);
+            }
+        for (int y = 0; y < grown.height; y++)
+            for (int x = 0; x < grown.width; x++) grownInk += Alpha(grown, x, y);
+        Assert.True(grownInk > plainInk * 3 / 2, "the outline adds little ink");
+    }
+
+    [Fact]
     public void The_font_lookup_gives_up_on_a_helper_program_that_does_not_finish()
     {
         Assert.Equal("hi\n", Fonts.OutputOf("sh", ["-c", "echo hi"], timeoutMs: 10_000));

@@ -263,6 +263,31 @@ public class WindowHostTests(ITestOutputHelper output)
     });
 
     [Fact]
+    public void A_frame_that_shows_what_the_last_one_drew_is_not_drawn_again() => InOwnProcess(() =>
+    {
+        WindowHost.RequireDisplay();
+        using var host = new WindowHost(540, 960);
+        host.Start(new[] { new SceneDefinition("Fixture", BuildFixture) });
+        host.Step(3); // textures and glyphs are made, the first frames drawn
+        var (drawn, same) = (host.framesDrawn, host.framesUnchanged);
+        host.Step(20);
+        // Nothing moves: at most the redraw every half second; the rest are the last picture.
+        Assert.InRange(host.framesDrawn - drawn, 0, 1);
+        Assert.InRange(host.framesUnchanged - same, 19, 20);
+
+        // A change of colour is drawn in the very next frame.
+        drawn = host.framesDrawn;
+        EngineObject.FindObjectsOfType<SpriteRenderer>().First(r => r.name == "Shape0").color = Color.Hex("#4F8DF7");
+        host.Step(1);
+        Assert.Equal(drawn + 1, host.framesDrawn);
+
+        // And the window is drawn again now and then even when nothing changes.
+        drawn = host.framesDrawn;
+        host.Step(31);
+        Assert.True(host.framesDrawn > drawn, "a still window was never drawn again");
+    });
+
+    [Fact]
     public void Window_host_letterboxes_maps_the_mouse_and_closes_cleanly() => InOwnProcess(() =>
     {
         WindowHost.RequireDisplay();
@@ -286,6 +311,45 @@ public class WindowHostTests(ITestOutputHelper output)
         host.Step(2);
         Assert.True(Input.mousePosition.X < 0, $"a mouse over the bar reads {Input.mousePosition}");
     });
+
+    /// <summary>
+    /// The bars beside the canvas carry its edge on and fade to the bar colour at the window's edge: next to
+    /// the canvas a bar matches the canvas's edge, at the window's edge it is the bar colour.
+    /// </summary>
+    [Fact]
+    public void Letterbox_bars_left_and_right_blend_into_the_canvas() => InOwnProcess(() => BarsBlend(600, 800));
+
+    [Fact]
+    public void Letterbox_bars_above_and_below_blend_into_the_canvas() => InOwnProcess(() => BarsBlend(400, 900));
+
+    static void BarsBlend(int width, int height)
+    {
+        WindowHost.RequireDisplay();
+        using var host = new WindowHost(width, height);
+        var red = Color.Hex("#D03030");
+        host.Start(new[] { new SceneDefinition("Red", _ =>
+        {
+            var cam = new GameObject("Main Camera") { tag = "MainCamera" }.AddComponent<Camera>();
+            cam.backgroundGradient = (red, red);
+        }) });
+        host.Step(3);
+        var area = host.CanvasRectInWindow();
+        var img = Raylib.LoadImageFromScreen();
+        try
+        {
+            Raylib_cs.Color At(float x, float y) => Raylib.GetImageColor(img, (int)x, (int)y);
+            bool wide = area.x >= 1;
+            var nearCanvas = wide ? At(area.x - 2, area.y + area.height / 2) : At(area.x + area.width / 2, area.y - 2);
+            var atEdge = wide ? At(1, area.y + area.height / 2) : At(area.x + area.width / 2, 1);
+            Assert.True(Math.Abs(nearCanvas.R - red.R8) < 24 && Math.Abs(nearCanvas.G - red.G8) < 24, $"beside the canvas the bar is {nearCanvas.R},{nearCanvas.G},{nearCanvas.B}");
+            var bar = WindowHost.BarColor;
+            Assert.True(Math.Abs(atEdge.R - bar.R8) < 24 && Math.Abs(atEdge.B - bar.B8) < 24, $"at the window's edge the bar is {atEdge.R},{atEdge.G},{atEdge.B}");
+        }
+        finally
+        {
+            Raylib.UnloadImage(img);
+        }
+    }
 
     [Fact]
     public void Closing_the_window_host_closes_its_audio_backend() => InOwnProcess(() =>

@@ -72,7 +72,10 @@ public class UIDrawTests
 
         var idle = DrawFrame().ops;
         Assert.Equal(new[] { edge, face }, idle.Select(o => o.color));
-        Assert.Equal(idle[1].bounds with { y = idle[1].bounds.y + 10 }, idle[0].bounds);
+        // The edge shows 10 px below the face; under an opaque face only its lower band is drawn.
+        var (edgeBounds, faceBounds) = (idle[0].bounds, idle[1].bounds);
+        Assert.Equal((faceBounds.xMin, faceBounds.xMax, faceBounds.yMax + 10), (edgeBounds.xMin, edgeBounds.xMax, edgeBounds.yMax));
+        Assert.InRange(edgeBounds.yMin, faceBounds.yMin + 1, faceBounds.yMax - 1);
 
         host.MovePointer(centre);
         var hover = DrawFrame().ops.Last();
@@ -88,6 +91,12 @@ public class UIDrawTests
         button.interactable = false;
         var grey = DrawFrame().ops.Last().color;
         Assert.True(Saturation(grey) < Saturation(face) / 2, $"{grey} is not greyed");
+
+        // Through a face that is not opaque the whole edge shape shows, so it is drawn whole.
+        button.interactable = true;
+        button.image!.color = face.WithAlpha(0.5f);
+        var seeThrough = DrawFrame().ops;
+        Assert.Equal(seeThrough[1].bounds with { y = seeThrough[1].bounds.y + 10 }, seeThrough[0].bounds);
     }
 
     [Fact]

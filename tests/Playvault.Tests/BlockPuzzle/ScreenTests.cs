@@ -175,4 +175,66 @@ public class ScreenTests
         run.Host.RunFor(0.3);
         Assert.Equal("方块拼图", run.App.Find("HomeTitle").GetComponent<Playvault.Engine.UI.Text>()!.text);
     }
+
+    [Fact]
+    public void A_switch_knob_sits_at_the_right_end_while_on_and_at_the_left_end_while_off()
+    {
+        using var run = new BlockPuzzleRun(beforeScene: s => s.SetInt(ProfileManager.MusicKey, 1));
+        run.App.Click("SettingsButton");
+        run.Host.RunFor(0.4);
+
+        float KnobOffset(string toggle)
+        {
+            var t = run.App.Find(toggle);
+            var knob = t.transform.Find("Knob")!.gameObject;
+            return run.Host.ScreenCenterOf(knob).X - run.Host.ScreenCenterOf(t).X;
+        }
+
+        // Opened: sound on, music stored off.
+        Assert.True(KnobOffset("SoundToggle") > 30f);
+        Assert.True(KnobOffset("MusicToggle") < -30f);
+
+        run.App.Click("SoundToggle");
+        run.App.Click("MusicToggle");
+        run.Host.RunFor(0.4);
+        Assert.True(KnobOffset("SoundToggle") < -30f);
+        Assert.True(KnobOffset("MusicToggle") > 30f);
+    }
+
+    [Theory]
+    [InlineData(GameMode.Classic)]
+    [InlineData(GameMode.Timed)]
+    [InlineData(GameMode.Blast)]
+    [InlineData(GameMode.Advance)]
+    public void Every_shape_of_a_mode_rests_inside_its_tray_slot_upright_or_turned(GameMode mode)
+    {
+        using var run = new BlockPuzzleRun();
+        run.StartMode(mode);
+        var settings = run.Game.currentModeSettings;
+        var sets = run.Game.gamePlaySettings;
+        var names = (settings.standardShapeAllowed ? sets.standardBlockShapesInfo : [])
+            .Concat(settings.advancedShapeAllowed ? sets.advancedBlockShapesInfo : [])
+            .Select(i => i.blockShape).ToList();
+        float half = settings.blockSize * settings.shapeInactiveSize / 2f;
+
+        foreach (float angle in new[] { 0f, 90f })
+            foreach (var name in names)
+            {
+                run.Tray.ResetTray();
+                var progress = BlockPuzzleRun.Progress(BlockPuzzleRun.Empty(settings.Size), [name, null, null]);
+                progress.currentShapesInfo[0].shapeRotation = angle;
+                run.Tray.PrepareTray(progress);
+                run.Host.Step();
+
+                var slot = run.Tray.shapeContainers[0].gameObject;
+                var centre = run.Host.ScreenCenterOf(slot);
+                var size = ((RectTransform)slot.transform).sizeDelta / 2f;
+                foreach (var cell in run.ShapeIn(0)!.activeBlocks)
+                {
+                    var c = run.Host.ScreenCenterOf(cell.gameObject) - centre;
+                    Assert.True(MathF.Abs(c.X) + half <= size.X && MathF.Abs(c.Y) + half <= size.Y,
+                        $"{name} at {angle}°: a cell reaches {MathF.Abs(c.X) + half:0},{MathF.Abs(c.Y) + half:0} from the slot's centre, the slot's half size is {size.X:0},{size.Y:0}");
+                }
+            }
+    }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.UI;
 using Playvault.Games.Bounce;
+using Playvault.Ui;
 
 namespace Playvault.Tests.Bounce;
 
@@ -108,6 +109,29 @@ public class BounceGameTests
         run.Shoot(new Vector2(2.5f, 0f));
         Assert.True(GameManager.IsShoot);
         Assert.True(run.FinishVolley());
+    }
+
+    /// <summary>
+    /// The volley bar empties as the balls leave and fills as they come back, and nothing else: the call that
+    /// counts the balls back does not write over the balls still to fire (which made it drop to 0 for a moment).
+    /// </summary>
+    [Fact]
+    public void The_volley_bar_empties_as_balls_leave_then_fills_as_they_come_back()
+    {
+        using var run = new BounceRun(seed: 5);
+        GameManager.NumberOfBall = 10;
+        run.Shoot(new Vector2(-2.5f, 0f));
+        var fills = new List<float>();
+        while (GameManager.IsShoot && Time.time < 60)
+        {
+            run.Host.Step();
+            fills.Add(run.Gm.FillImage.fillAmount);
+        }
+        int lowest = fills.IndexOf(fills.Min());
+        Assert.Equal(0f, fills[lowest]);
+        for (int i = 1; i <= lowest; i++) Assert.True(fills[i] <= fills[i - 1], $"the bar rose from {fills[i - 1]} to {fills[i]} while the balls left");
+        for (int i = lowest + 1; i < fills.Count; i++) Assert.True(fills[i] >= fills[i - 1], $"the bar fell from {fills[i - 1]} to {fills[i]} while the balls came back");
+        Assert.Equal(1f, fills[^1]);
     }
 
     [Theory]
@@ -286,6 +310,9 @@ public class BounceGameTests
         GameManager.NumberOfBall = 7;
         for (int i = 0; i < 30 && !run.Gm.isFail; i++) { run.Gm.Generate_Enemy(); run.Host.Step(2); }
         Assert.True(run.Gm.isFail);
+        // The shared result panel tells how far the game went.
+        var result = run.Gm.Fail_Popup.GetComponent<ResultPanel>()!;
+        Assert.Equal((BounceShooterScene.FailHeading, "Balls: 7"), (result.heading.text, result.outcome.text));
 
         var old = run.Gm;
         run.Host.ClickUI(run.Gm.Fail_Popup.GetComponentsInChildren<Button>().Single(b => b.name == button).gameObject);

@@ -189,9 +189,9 @@ public class CardMergeSceneTests
         Assert.Equal(8, run.ColumnTransform(4).childCount);
         run.Settle();
         Assert.Equal(new[] { 2, 4, 8, 2, 4, 8, 64 }, run.Column(4));
-        // The panel counts the merges that came after it opened.
+        // The panel counts the merges that came after it opened, and shows the best as it will stand.
         Assert.Equal(128, run.Score);
-        Assert.Equal("得分 : 128", run.Game.txtFinalScore!.text);
+        Assert.Equal("得分 : 128\n高分 : 128", run.Game.txtFinalScore!.text);
     }
 
     [Fact]

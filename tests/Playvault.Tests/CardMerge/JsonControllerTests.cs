@@ -1,5 +1,6 @@
 using Playvault.Engine;
 using Playvault.Games.CardMerge;
+using Playvault.Services;
 
 namespace Playvault.Tests.CardMerge;
 
@@ -26,7 +27,29 @@ public class JsonControllerTests
         Assert.Equal(waiting.Select(c => (c.cardNumber, c.spriteNumber)), data.bottomCard.Select(c => (c.cardNumber, c.spriteNumber)));
         Assert.Empty(data.bottomcards);
         Assert.Equal(CardSnapshot.ToJson(data), text);
+        // A toast says where the layout went.
+        Assert.Equal(JsonController.SavedMessage(SavedFile(run)), Toast.Current.Showing);
+        Assert.EndsWith(Path.Combine("CardMerge_Levels", "Data.txt"), Toast.Current.Showing);
     }
+
+    [Fact]
+    public void A_save_that_cannot_be_written_says_so()
+    {
+        using var run = new CardMergeRun();
+        // A folder where the file should go: the write is refused.
+        Directory.CreateDirectory(SavedFile(run));
+        run.Click("SaveButton");
+        run.Host.RunFor(1.2);
+        Assert.Equal(JsonController.SaveFailedMessage, Toast.Current.Showing);
+        Assert.Single(run.Host.LogLines.Lines, l => l.level == LogLevel.Error);
+    }
+
+    [Theory]
+    [InlineData("/home/ann/.local/share/Playvault/x/Data.txt", "/home/ann", "Layout saved to\n~/.local/share/Playvault/x/Data.txt")]
+    [InlineData("/srv/play/x/Data.txt", "/home/ann", "Layout saved to\n/srv/play/x/Data.txt")]
+    [InlineData("/home/annex/x/Data.txt", "/home/ann", "Layout saved to\n/home/annex/x/Data.txt")]
+    public void The_save_toast_writes_the_home_folder_as_a_tilde(string path, string home, string message)
+        => Assert.Equal(message, JsonController.SavedMessage(path, home));
 
     [Fact]
     public void A_saved_board_loads_back_as_it_was()

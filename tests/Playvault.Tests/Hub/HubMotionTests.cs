@@ -10,44 +10,61 @@ public class HubMotionTests
     static float Distance(Color x, Color y) => MathF.Abs(x.r - y.r) + MathF.Abs(x.g - y.g) + MathF.Abs(x.b - y.b);
 
     /// <summary>
-    /// A card is lit while its colour is nearer the gradient's bright middle than its rest; lightings
-    /// closer together than a third of a second blink faster than three times a second.
+    /// A card's flicker is a faint streak of light crossing it: the card keeps its colour, the streak is lit
+    /// (brighter than half its peak) for a short part of each run only, moves across the card while lit,
+    /// and lightings closer together than a third of a second would blink faster than three times a
+    /// second. Locked cards rest under their glass.
     /// </summary>
     [Theory]
     [InlineData(1)]
     [InlineData(2)]
     [InlineData(3)]
     [InlineData(4)]
-    public void No_card_flickers_faster_than_three_times_a_second(int seed)
+    public void Cards_shine_now_and_then_without_blinking_the_whole_card(int seed)
     {
         using var app = new AppHarness(seed: seed).StartToHub();
-        var cards = app.Find<MainMenuScript>().baseTrans.GetComponentsInChildren<CardAnimationScript>().ToArray();
-        Assert.Equal(10, cards.Length);
-        var images = cards.Select(c => c.GetComponent<Image>()!).ToArray();
-        var onsets = cards.Select(_ => new List<double>()).ToArray();
-        var lit = new bool[cards.Length];
-        for (int frame = 0; frame < 20 * 60; frame++)
+        var menu = app.Find<MainMenuScript>();
+        var built = menu.baseTrans.GetComponentsInChildren<GameContent>().Where(c => BuildSettings.IsBuilt(c.sceneName)).ToArray();
+        var shines = menu.baseTrans.GetComponentsInChildren<CardShine>(includeInactive: true);
+        Assert.Equal(built.Length, shines.Length);
+        Assert.All(shines, s => Assert.True(BuildSettings.IsBuilt(s.GetComponentInParent<GameContent>()!.sceneName)));
+        var faces = menu.baseTrans.GetComponentsInChildren<GameContent>().Select(c => c.GetComponent<Image>()!).ToArray();
+        var faceColors = faces.Select(f => f.color).ToArray();
+        var streaks = shines.Select(s => s.GetComponent<Image>()!).ToArray();
+
+        var onsets = shines.Select(_ => new List<double>()).ToArray();
+        var lit = new bool[shines.Length];
+        var litFrom = new float[shines.Length];
+        int litFrames = 0, frames = 20 * 60;
+        for (int frame = 0; frame < frames; frame++)
         {
             app.Host.Step();
             double now = Time.timeAsDouble;
-            for (int i = 0; i < cards.Length; i++)
+            for (int i = 0; i < shines.Length; i++)
             {
-                var rest = cards[i].colorG.Evaluate(0f);
-                var bright = cards[i].colorG.Evaluate(0.5f);
-                float off = Distance(images[i].color, rest);
-                bool isLit = off > Distance(bright, rest) / 2;
-                if (isLit && !lit[i]) onsets[i].Add(now);
+                float x = ((RectTransform)shines[i].transform).anchoredPosition.X;
+                bool isLit = streaks[i].color.a > CardShine.Peak / 2;
+                if (isLit) litFrames++;
+                if (isLit && !lit[i])
+                {
+                    onsets[i].Add(now);
+                    litFrom[i] = x;
+                }
+                if (!isLit && lit[i]) Assert.True(x > litFrom[i], $"{shines[i].transform.parent!.parent!.name}: the streak did not move while lit");
                 lit[i] = isLit;
             }
+            for (int i = 0; i < faces.Length; i++) Assert.Equal(faceColors[i], faces[i].color);
         }
         double third = 1.0 / 3 - app.Host.FrameSeconds; // sampling at frames can clip one frame
-        for (int i = 0; i < cards.Length; i++)
+        for (int i = 0; i < shines.Length; i++)
         {
-            string card = cards[i].name;
+            string card = shines[i].transform.parent!.parent!.name;
             Assert.True(onsets[i].Count >= 2, $"{card} lit {onsets[i].Count} times in 20 s");
             double closest = onsets[i].Zip(onsets[i].Skip(1), (a, b) => b - a).Min();
             Assert.True(closest >= third, $"{card} lit again after {closest:0.000} s");
         }
+        float share = litFrames / (float)(frames * shines.Length);
+        Assert.True(share < 0.3f, $"the cards are lit {share:P0} of the time");
     }
 
     [Fact]

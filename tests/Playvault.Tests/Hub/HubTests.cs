@@ -1,8 +1,12 @@
+using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.UI;
+using Playvault.Games;
+using Playvault.Games.Shared;
 using Playvault.Hub;
 using Playvault.Monetisation;
 using Playvault.Services;
+using Playvault.Ui;
 
 namespace Playvault.Tests.Hub;
 
@@ -76,7 +80,7 @@ public class HubTests
     }
 
     [Fact]
-    public void Cards_of_games_not_in_the_build_stay_visible_and_do_nothing()
+    public void Every_card_of_the_hub_answers_a_tap_and_only_cards_of_games_not_built_are_locked()
     {
         using var app = new AppHarness().StartToHub();
         // The frame that loads the hub is drawn before its objects start, so it must already show the locks.
@@ -89,17 +93,62 @@ public class HubTests
             var content = card.GetComponent<GameContent>()!;
             bool built = BuildSettings.IsBuilt(content.sceneName);
             Assert.True(card.gameObject.activeSelf);
-            Assert.Equal(built, content.btn.interactable);
+            Assert.True(content.btn.interactable, $"{card.name} does not answer a tap");
             Assert.Equal(!built, card.Find("Lock") != null);
+            Assert.Equal(BuildSettings.GameOf(content.sceneName)!.CardColor, card.GetComponent<Image>()!.color);
         }
-        app.Host.Step();
-        var unbuilt = menu.baseTrans.GetComponentsInChildren<GameContent>().FirstOrDefault(c => !BuildSettings.IsBuilt(c.sceneName));
-        if (unbuilt == null) return; // every game is built
-        int requests = app.InterstitialRequests.Count;
-        app.Host.ClickUI(unbuilt.gameObject);
+    }
+
+    /// <summary>A game that has its card and its place in the build but no scenes yet.</summary>
+    public static readonly GameEntry SoonGame = new()
+    {
+        Title = "Fixture Soon",
+        CardColor = Color.Hex("#3FC7D9"),
+        DrawIcon = box => IconParts.Part(box, Sprites.Circle(64), Color.white, Vector2.Zero, new Vector2(80, 80)),
+        Scenes = [new SceneEntry("FixtureSoon")],
+    };
+
+    /// <summary>A menu holding the card of <see cref="SoonGame"/>, as the hub builds its cards.</summary>
+    public static ISceneDefinition[] LockedCardFixture() =>
+    [
+        new SceneDefinition("FixtureMenu", _ =>
+        {
+            SceneParts.Camera();
+            var canvas = Widgets.Canvas("Canvas");
+            Widgets.Background(canvas.transform);
+            var card = HubScene.BuildCard(canvas.transform, SoonGame);
+            card.rectTransform().Place(new Vector2(0.5f, 0.5f), HubScene.CardSize, Vector2.Zero);
+        }),
+        new ComingSoonScene("FixtureSoon", SoonGame),
+    ];
+
+    [Fact]
+    public void A_card_of_a_game_not_built_shows_locked_and_opens_its_coming_soon_screen()
+    {
+        using var app = new AppHarness(extraScenes: LockedCardFixture()).StartToHub();
+        app.Open("FixtureMenu");
+        var card = app.Find<GameContent>();
+        Assert.Equal("FixtureSoon", card.sceneName);
+        // The game's colour under a dark glass, the lock and the ribbon; the name above the glass.
+        Assert.Equal(SoonGame.CardColor, card.GetComponent<Image>()!.color);
+        Assert.NotNull(card.transform.Find("Lock"));
+        Assert.NotNull(card.transform.Find("Ribbon"));
+        Assert.Equal(GameContent.GlassColor, card.transform.Find("Glass")!.GetComponent<Image>()!.color);
+        Assert.True(card.transform.Find("Name")!.GetSiblingIndex() > card.transform.Find("Glass")!.GetSiblingIndex());
+        Assert.Empty(card.GetComponentsInChildren<CardShine>(includeInactive: true));
+
+        int requests = app.InterstitialRequests.Count, clicks = Clicks(app);
+        app.Host.ClickUI(card.gameObject);
         app.Host.Step(2);
-        Assert.Equal("Hub", app.ActiveScene);
+        Assert.Equal("FixtureSoon", app.ActiveScene);
+        Assert.Equal(clicks + 1, Clicks(app));
         Assert.Equal(requests, app.InterstitialRequests.Count);
+        // The screen names the game, shows its picture on its colour, and leads home.
+        Assert.Contains(EngineObject.FindObjectsOfType<Text>(), t => t.text == SoonGame.Title);
+        Assert.Equal(SoonGame.CardColor, app.Find("IconDisc").GetComponent<Image>()!.color);
+        Assert.True(app.Find("GameIcon").transform.childCount > 1, "the game's icon is not drawn");
+        app.Host.PressKey(KeyCode.Escape);
+        Assert.Equal("Hub", app.ActiveScene);
     }
 
     [Fact]
@@ -152,6 +201,7 @@ public class HubTests
         Assert.True(menu.quitePanel.activeSelf);
         Assert.Equal(new[] { 2, 2 }, app.InterstitialRequests.Skip(before));
         app.Click("NoButton");
+        app.Host.RunFor(PopupMotion.CloseSeconds + 0.05);
         Assert.False(menu.quitePanel.activeSelf);
         app.Host.PressKey(KeyCode.Escape);
         app.Click("YesButton");
@@ -181,12 +231,21 @@ public class HubTests
         Assert.False(MainSoundManager.Instance.IsSoundOn);
         Assert.Equal("false", app.Store.GetString("Sound", ""));
         Assert.Same(settings.SoundOff, settings.soundButtonImage.sprite);
+        // Off reads at a glance: the switch turns grey and says so, not only its glyph.
+        app.Host.Step();
+        var look = settings.soundButton.GetComponent<SwitchLook>()!;
+        Assert.Equal((SwitchLook.OffText, SwitchLook.OffColor), (look.state.text, look.back.color));
         app.Click("SoundButton");
         Assert.Equal(clicks + 1, Clicks(app));
         Assert.True(MainSoundManager.Instance.IsSoundOn);
         Assert.Equal("true", app.Store.GetString("Sound", ""));
         Assert.Same(settings.SoundOn, settings.soundButtonImage.sprite);
+        app.Host.Step();
+        Assert.Equal((SwitchLook.OnText, SwitchLook.OnColor), (look.state.text, look.back.color));
         app.Click("OkButton");
+        // The panel plays its closing motion, then goes.
+        Assert.True(settings.GetComponent<PopupMotion>()!.IsClosing);
+        app.Host.RunFor(PopupMotion.CloseSeconds + 0.05);
         Assert.False(settings.gameObject.activeSelf);
     }
 
@@ -216,7 +275,7 @@ public class HubTests
         Assert.Equal(GlobalVariables.shareURL, Clipboard.text);
         Assert.StartsWith("Hey! download and enjoy Playvault https://", Clipboard.text);
         Assert.True(AdManager.instance.isAppRunning);
-        Assert.Equal("Link copied to the clipboard · 链接已复制", Toast.Current.Showing);
+        Assert.Equal("Link copied to the clipboard", Toast.Current.Showing);
         app.Host.RunFor(0.3);
         Assert.True(AdManager.instance.isAppRunning);
         app.Host.RunFor(0.5);
@@ -309,7 +368,7 @@ public class HubTests
         foreach (var button in buttons)
             for (float y = 2; y < bannerHeight; y += 16)
                 for (float x = bannerLeft; x <= bannerLeft + bannerWidth; x += 16)
-                    Assert.False(RectTransformUtility.RectangleContainsScreenPoint(button.rectTransform, new System.Numerics.Vector2(x, y)),
+                    Assert.False(RectTransformUtility.RectangleContainsScreenPoint(button.rectTransform, new Vector2(x, y)),
                         $"{sceneName}: '{button.name}' lies under the banner at ({x}, {y})");
     }
 }

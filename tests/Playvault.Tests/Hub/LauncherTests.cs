@@ -41,6 +41,8 @@ public class LauncherTests
 
     [Theory]
     [InlineData("CardMerge", "CardMerge", false)]
+    [InlineData("cardMERGE", "CardMerge", false)] // names match without regard to case
+    [InlineData("Hub", "Hub", false)] // start-up goes there anyway: loaded once, not again
     [InlineData("NoSuchGame", "Hub", true)]
     [InlineData("Splash", "Hub", true)] // the splash runs once per launch, so it is not a scene to open
     public void The_scene_asked_for_opens_once_the_hub_is_up(string asked, string shown, bool refused)
@@ -51,6 +53,7 @@ public class LauncherTests
         app.Host.RunFor(1);
         Assert.Equal(shown, app.ActiveScene);
         Assert.Equal(1, app.Host.LogLines.Count("scene loaded: Splash"));
+        Assert.Equal(1, app.Host.LogLines.Count("scene loaded: Hub"));
         Assert.Equal(refused, app.Host.LogLines.Contains($"--scene {asked}: no such scene"));
     }
 }

@@ -37,4 +37,30 @@ public class EventLogTests
         Assert.Contains("\"n\":7}", log.Lines[0], StringComparison.Ordinal);
         Assert.Contains("\"n\":11}", log.Lines[^1], StringComparison.Ordinal);
     }
+
+    [Fact]
+    public void A_line_holds_what_the_serializer_would_write_for_the_call()
+    {
+        var args = new Dictionary<string, object?>
+        {
+            ["name"] = "level_complete 关卡 <b>&'\"",
+            ["enabled"] = true,
+            ["seconds"] = 1800.5,
+            ["valueToSum"] = (float?)0.1f,
+            ["count"] = 7,
+            ["none"] = null,
+            ["parameters"] = new Dictionary<string, string> { ["score"] = "120" },
+            ["nested"] = (IReadOnlyDictionary<string, object>)new Dictionary<string, object> { ["n"] = 3L, ["list"] = new[] { 1, 2 } },
+        };
+        var log = new EventLog(null);
+        log.Write("social", "LogAppEvent", args);
+        using var line = System.Text.Json.JsonDocument.Parse(log.Lines[0]);
+        var root = line.RootElement;
+        Assert.Equal(["time", "service", "call", "args"], root.EnumerateObject().Select(p => p.Name));
+        Assert.Equal(("social", "LogAppEvent"), (root.GetProperty("service").GetString(), root.GetProperty("call").GetString()));
+        Assert.True(DateTime.TryParse(root.GetProperty("time").GetString(), System.Globalization.CultureInfo.InvariantCulture, System.Globalization.DateTimeStyles.RoundtripKind, out _));
+        Assert.Equal(System.Text.Json.JsonSerializer.Serialize(args), root.GetProperty("args").GetRawText());
+        log.Write("push", "Initialize");
+        Assert.EndsWith("\"args\":{}}", log.Lines[1], StringComparison.Ordinal);
+    }
 }

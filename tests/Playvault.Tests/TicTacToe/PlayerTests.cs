@@ -19,6 +19,8 @@ public class PlayerTests
         public Bench()
         {
             (board, model, view) = FakeBoardView.NewBoard();
+            // The game's scenes build the tree ahead; these players are asked for moves at once.
+            _ = MinMaxTree.Instance;
         }
 
         public T Listen<T>(T player) where T : AbstractPlayer
@@ -190,6 +192,7 @@ public class PlayerTests
     {
         using var host = new HeadlessHost();
         var (board, _, _) = FakeBoardView.NewBoard();
+        _ = MinMaxTree.Instance;
         var ai = new MinMaxAIPlayer(board, O, 0f);
         ai.StartMove(null);
         Assert.NotSame(MinMaxTree.Instance.Root, ai.CurrentNode);
@@ -197,6 +200,26 @@ public class PlayerTests
         Assert.Equal(X, ai.Type);
         Assert.Same(MinMaxTree.Instance.Root, ai.CurrentNode);
         Assert.Equal(1, host.LogLines.Count("Tried to set Player to Empty type"));
+    }
+
+    [Fact]
+    public void A_computer_asked_before_its_tree_is_built_answers_in_a_later_frame_instead_of_waiting()
+    {
+        // A fresh host is a fresh run: its tree is not built yet.
+        using var host = new HeadlessHost();
+        MinMaxAIPlayer.AnswersWhenBuilt = true; // as in a window
+        var (board, _, _) = FakeBoardView.NewBoard();
+        var answers = new List<PlayersMove>();
+        var ai = new MinMaxAIPlayer(board, X, 0f);
+        ai.OnMoveCompleted += answers.Add;
+        ai.StartMove(null);
+        bool builtAlready = MinMaxTree.IsReady;
+        Assert.True(builtAlready || answers.Count == 0, "the move was made before the tree existed");
+        Assert.True(host.RunUntilReal(() => answers.Count > 0, 30), "no move once the tree was built");
+        Assert.Single(answers);
+        // The best opening of the tree, as a computer asked after the build plays it.
+        Assert.Equal(MinMaxTree.Instance.Root.MaxChild.Data, answers[0].Hash);
+        Assert.Same(MinMaxTree.Instance.Root.MaxChild, ai.CurrentNode);
     }
 
     [Fact]

@@ -1,14 +1,17 @@
+using System.IO.MemoryMappedFiles;
 using StbTrueTypeSharp;
 
 namespace Playvault.Engine;
 
 /// <summary>
 /// One face of a TrueType/OpenType file (a .ttf, or one member of a .ttc collection), read with
-/// StbTrueTypeSharp: glyph lookup, metrics and glyph bitmaps. Needs no GPU.
+/// StbTrueTypeSharp: glyph lookup, metrics and glyph bitmaps. Needs no GPU. The file is mapped, not
+/// read: only the tables and glyphs in use are ever in memory (a CJK font is several megabytes).
 /// </summary>
 public sealed unsafe class FontFace : IDisposable
 {
     readonly StbTrueType.stbtt_fontinfo info;
+    readonly MappedFile file;
     readonly object gate = new();
 
     public string path { get; }
@@ -18,11 +21,12 @@ public sealed unsafe class FontFace : IDisposable
     public int descent { get; }
     public int lineGap { get; }
 
-    FontFace(string path, int index, StbTrueType.stbtt_fontinfo info)
+    FontFace(string path, int index, StbTrueType.stbtt_fontinfo info, MappedFile file)
     {
         this.path = path;
         this.index = index;
         this.info = info;
+        this.file = file;
         int a, d, g;
         StbTrueType.stbtt_GetFontVMetrics(info, &a, &d, &g);
         ascent = a;
@@ -34,27 +38,66 @@ public sealed unsafe class FontFace : IDisposable
     public static FontFace? TryLoad(string path, int faceIndex, out string? error)
     {
         error = null;
+        MappedFile? file = null;
         try
         {
             if (!File.Exists(path)) { error = "file not found"; return null; }
-            var bytes = File.ReadAllBytes(path);
-            int offset;
-            fixed (byte* p = bytes)
-            {
-                int count = StbTrueType.stbtt_GetNumberOfFonts(p);
-                if (count <= 0) { error = "not a TrueType/OpenType font"; return null; }
-                if (faceIndex < 0 || faceIndex >= count) faceIndex = 0;
-                offset = StbTrueType.stbtt_GetFontOffsetForIndex(p, faceIndex);
-            }
-            if (offset < 0) { error = "no such face in the collection"; return null; }
-            var info = StbTrueType.CreateFont(bytes, offset);
-            if (info == null) { error = "the font could not be read"; return null; }
-            return new FontFace(path, faceIndex, info);
+            file = new MappedFile(path);
+            // The smallest font has a table directory and a few tables; reading past the end must not happen.
+            if (file.length < 12) { error = "not a TrueType/OpenType font"; file.Dispose(); return null; }
+            var p = file.pointer;
+            int count = StbTrueType.stbtt_GetNumberOfFonts(p);
+            if (count <= 0) { error = "not a TrueType/OpenType font"; file.Dispose(); return null; }
+            if (faceIndex < 0 || faceIndex >= count) faceIndex = 0;
+            int offset = StbTrueType.stbtt_GetFontOffsetForIndex(p, faceIndex);
+            if (offset < 0 || offset >= file.length) { error = "no such face in the collection"; file.Dispose(); return null; }
+            var info = new StbTrueType.stbtt_fontinfo();
+            if (StbTrueType.stbtt_InitFont(info, p, offset) == 0) { error = "the font could not be read"; file.Dispose(); return null; }
+            return new FontFace(path, faceIndex, info, file);
         }
         catch (Exception e)
         {
+            file?.Dispose();
             error = e.Message;
             return null;
+        }
+    }
+
+    /// <summary>A font file mapped read-only for the life of its face.</summary>
+    sealed class MappedFile : IDisposable
+    {
+        readonly MemoryMappedFile map;
+        readonly MemoryMappedViewAccessor view;
+        bool acquired;
+
+        public MappedFile(string path)
+        {
+            map = MemoryMappedFile.CreateFromFile(path, FileMode.Open, null, 0, MemoryMappedFileAccess.Read);
+            try
+            {
+                view = map.CreateViewAccessor(0, 0, MemoryMappedFileAccess.Read);
+                byte* p = null;
+                view.SafeMemoryMappedViewHandle.AcquirePointer(ref p);
+                acquired = true;
+                pointer = p + view.PointerOffset;
+                length = new FileInfo(path).Length;
+            }
+            catch
+            {
+                view?.Dispose();
+                map.Dispose();
+                throw;
+            }
+        }
+
+        public byte* pointer { get; }
+        public long length { get; }
+
+        public void Dispose()
+        {
+            if (acquired) { view.SafeMemoryMappedViewHandle.ReleasePointer(); acquired = false; }
+            view.Dispose();
+            map.Dispose();
         }
     }
 
@@ -95,7 +138,14 @@ public sealed unsafe class FontFace : IDisposable
         }
     }
 
-    public void Dispose() => info.Dispose();
+    public void Dispose()
+    {
+        lock (gate)
+        {
+            info.Dispose();
+            file.Dispose();
+        }
+    }
 
     public override string ToString() => index == 0 ? path : $"{path}#{index}";
 }

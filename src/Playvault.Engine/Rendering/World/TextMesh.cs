@@ -38,6 +38,9 @@ public sealed class TextMesh : Renderer, IHasColor
     public TextAlignment alignment { get; set; } = TextAlignment.Left;
     public Color color { get; set; } = Color.white;
 
+    /// <summary>Bold: the glyphs are drawn twice, the second time a little to the right (as UI text does).</summary>
+    public bool bold { get; set; }
+
     /// <summary>Height of one line's glyph box in world units.</summary>
     public float worldSize => (fontSize <= 0 ? DefaultFontSize : fontSize) * characterSize / 10f;
 
@@ -89,6 +92,7 @@ public sealed class TextMesh : Renderer, IHasColor
             };
             float baseline = top + i * lineHeight + metrics.AscentRatio * size;
             backend.DrawText(lines[i], Matrix3x2.CreateTranslation(x, baseline) * m, size, color);
+            if (bold) backend.DrawText(lines[i], Matrix3x2.CreateTranslation(x + size * 0.04f, baseline) * m, size, color);
         }
     }
 }

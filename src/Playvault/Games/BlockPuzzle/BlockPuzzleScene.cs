@@ -21,7 +21,8 @@ public sealed class BlockPuzzleScene : ISceneDefinition
     public const float BoardY = 90f;
     public const float TrayY = -645f;
     public const float ContainerPitch = 335f;
-    static readonly Vector2 ContainerSize = new(320f, 270f);
+    // Tall enough for the longest shape (five cells) resting upright at the tray's scale.
+    static readonly Vector2 ContainerSize = new(320f, 310f);
     static readonly Vector2 Centre = new(0.5f, 0.5f);
     static readonly Vector2 TopLeft = new(0f, 1f), TopRight = new(1f, 1f);
 
@@ -88,9 +89,12 @@ public sealed class BlockPuzzleScene : ISceneDefinition
     static Button TaggedButton(Transform parent, string name, string tag, ButtonStyle style, Vector2 size, Vector2 position, Vector2? anchor = null)
     {
         var b = Widgets.TextButton(parent, name, "", style, size, position, anchor);
-        LocalizedText.On(b.transform.Find("Label")!.GetComponent<Text>()!, tag);
+        LocalizedText.On(LabelOf(b), tag);
         return b;
     }
+
+    /// <summary>The text of a button made by <see cref="Widgets.TextButton"/>.</summary>
+    static Text LabelOf(Button button) => button.transform.Find("Label")!.GetComponent<Text>()!;
 
     static GameObject Screen(Transform parent, string name)
     {
@@ -194,6 +198,8 @@ public sealed class BlockPuzzleScene : ISceneDefinition
         message.rectTransform.Place(Centre, new Vector2(880f, 170f), new Vector2(0f, BoardY));
         gameUi.endMessage = message.rectTransform;
         gameUi.txtEndMessage = Widgets.Label(message.transform, "Text", "", Theme.HeadingSize, Theme.TextOnDark, bold: true);
+        // White on the red pill needs the dark outline.
+        Legibility.Keep(gameUi.txtEndMessage, Theme.Danger);
         message.gameObject.SetActive(false);
         return gameUi;
     }
@@ -299,9 +305,13 @@ public sealed class BlockPuzzleScene : ISceneDefinition
         string[] faces = { "Blue", "Blue", "Green", "Green", "Empty", "Red" };
         for (int i = 0; i < faces.Length; i++)
         {
-            var cell = UIFactory.CreateImage($"demo{i}", p, new Vector2(100f, 100f), faces[i] == "Empty" ? Theme.TextOnPanel.WithAlpha(0.25f) : Color.white, BlockFaces.ForTag(faces[i]));
+            // The board's empty face is made for a dark board and vanishes on the white panel: the gap
+            // is drawn as a grey slot instead.
+            var cell = faces[i] == "Empty"
+                ? Widgets.RoundedRect(p, $"demo{i}", Theme.TextOnPanel.WithAlpha(0.16f), 14f)
+                : UIFactory.CreateImage($"demo{i}", p, new Vector2(100f, 100f), Color.white, BlockFaces.ForTag(faces[i]));
             cell.raycastTarget = false;
-            cell.rectTransform.anchoredPosition = new Vector2((i - 2.5f) * 108f, 270f);
+            cell.rectTransform.Place(Centre, new Vector2(100f, 100f), new Vector2((i - 2.5f) * 108f, 270f));
         }
         for (int i = 1; i <= 3; i++)
         {
@@ -352,7 +362,7 @@ public sealed class BlockPuzzleScene : ISceneDefinition
         rescue.txtTitle = p.Find("Heading")!.GetComponent<LocalizedText>()!;
         Tagged(p, "Message", "txtRescueMessage", Theme.BodySize, Theme.TextOnPanel, Centre, new Vector2(740f, 200f), new Vector2(0f, 170f));
         var buy = Widgets.TextButton(p, "RescueButton", "", ButtonStyle.Success, new Vector2(620f, 160f), new Vector2(0f, -30f));
-        var buyLabel = buy.transform.Find("Label")!.GetComponent<Text>()!;
+        var buyLabel = LabelOf(buy);
         buyLabel.rectTransform.Place(Centre, new Vector2(360f, 140f), new Vector2(-110f, 0f));
         LocalizedText.On(buyLabel, "txtRescue");
         var icon = Widgets.Image(buy.transform, "PriceIcon", BlockFaces.Gem);
@@ -393,7 +403,7 @@ public sealed class BlockPuzzleScene : ISceneDefinition
         screen.btnHome = result.AddButton("GameOverHomeButton", "", ButtonStyle.Secondary, () => { });
         screen.btnContinue = result.AddButton("ContinueButton", "", ButtonStyle.Light, () => { });
         foreach (var (b, tag) in new[] { (screen.btnReplay, "txtReplay"), (screen.btnHome, "txtHome"), (screen.btnContinue, "txtContinue") })
-            LocalizedText.On(b.transform.Find("Label")!.GetComponent<Text>()!, tag);
+            LocalizedText.On(LabelOf(b), tag);
         result.SetBackButton(screen.btnHome);
         result.gameObject.SetActive(true);
         return screen;
@@ -411,9 +421,13 @@ public sealed class BlockPuzzleScene : ISceneDefinition
             Tagged(p, name + "Label", tag, Theme.BodySize, Theme.TextOnPanel, Centre, new Vector2(440f, 110f), new Vector2(-170f, y)).alignment = TextAnchor.MiddleLeft;
             var toggle = UIFactory.CreateToggle(name + "Toggle", p, "", new Vector2(190f, 96f), Color.Hex("#C9CCEA"), Theme.Success, cornerRadius: 48f);
             toggle.rectTransform().Place(Centre, new Vector2(190f, 96f), new Vector2(250f, y));
-            var knob = UIFactory.CreateImage("Knob", toggle.graphic!.transform, new Vector2(76f, 76f), Color.white, Sprites.Circle(76));
+            // Drawn over the track and its on-colour fill, so it shows in both states.
+            var knob = UIFactory.CreateImage("Knob", toggle.transform, new Vector2(76f, 76f), Color.white, Sprites.Circle(76));
             knob.raycastTarget = false;
-            knob.rectTransform.Place(new Vector2(1f, 0.5f), new Vector2(76f, 76f), new Vector2(-48f, 0f));
+            knob.rectTransform.Place(Centre, new Vector2(76f, 76f), Vector2.Zero);
+            var slider = toggle.gameObject.AddComponent<SwitchKnob>();
+            slider.toggle = toggle;
+            slider.knob = knob.rectTransform;
             return toggle;
         }
         settings.tglSound = Row("Sound", "txtSound", 330f);
@@ -422,7 +436,7 @@ public sealed class BlockPuzzleScene : ISceneDefinition
         settings.tglNotification = Row("Notification", "txtNotifications", -90f);
         Tagged(p, "LanguageLabel", "txtLanguage", Theme.BodySize, Theme.TextOnPanel, Centre, new Vector2(440f, 110f), new Vector2(-170f, -240f)).alignment = TextAnchor.MiddleLeft;
         settings.btnLanguage = Widgets.TextButton(p, "LanguageButton", "", ButtonStyle.Secondary, new Vector2(300f, Theme.MinButtonHeight), new Vector2(195f, -240f));
-        settings.txtLanguage = settings.btnLanguage.transform.Find("Label")!.GetComponent<Text>()!;
+        settings.txtLanguage = LabelOf(settings.btnLanguage);
         settings.btnPrivacy = TaggedButton(p, "PrivacyButton", "txtPrivacy", ButtonStyle.Light, new Vector2(640f, Theme.MinButtonHeight), new Vector2(0f, -420f));
         settings.btnClose = close;
         return root;
@@ -498,9 +512,9 @@ public sealed class BlockPuzzleScene : ISceneDefinition
         screen.btnConfirm = Widgets.TextButton(p, "ConfirmButton", "", ButtonStyle.Primary, size, new Vector2(0f, -210f));
         screen.btnPositive = Widgets.TextButton(p, "PositiveButton", "", ButtonStyle.Primary, size, new Vector2(-185f, -210f));
         screen.btnNegative = Widgets.TextButton(p, "NegativeButton", "", ButtonStyle.Light, size, new Vector2(185f, -210f));
-        screen.txtConfirm = screen.btnConfirm.transform.Find("Label")!.GetComponent<Text>()!;
-        screen.txtPositive = screen.btnPositive.transform.Find("Label")!.GetComponent<Text>()!;
-        screen.txtNegative = screen.btnNegative.transform.Find("Label")!.GetComponent<Text>()!;
+        screen.txtConfirm = LabelOf(screen.btnConfirm);
+        screen.txtPositive = LabelOf(screen.btnPositive);
+        screen.txtNegative = LabelOf(screen.btnNegative);
         screen.btnClose = Widgets.IconButton(p, "CommonMessageCloseButton", IconKind.Close, ButtonStyle.Danger, 110f, new Vector2(-75f, -75f), TopRight);
         return screen;
     }

@@ -117,6 +117,9 @@ public class BlockShape : MonoBehaviour
     void RefreshPreview()
     {
         var targets = Targets();
+        // The preview changes only when the shape moves onto other cells; the board stays as it is while a
+        // shape is dragged.
+        if (targets == null ? highlightingBlocks.Count == 0 : targets.SequenceEqual(highlightingBlocks)) return;
         ClearPreview();
         if (targets == null) return;
         var sprite = thisBlockSprite!;

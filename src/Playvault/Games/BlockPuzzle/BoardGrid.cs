@@ -38,6 +38,4 @@ public sealed class BoardGrid
         get => available[row * Size + column];
         set => available[row * Size + column] = value;
     }
-
-    public int AvailableCount => available.Count(a => a);
 }

@@ -18,7 +18,6 @@ public sealed class ShapeDeck
     public ShapeDeck(Func<Random> newGenerator) => this.newGenerator = newGenerator;
 
     public IReadOnlyList<Entry> Pool => pool;
-    public IReadOnlyList<Entry> Queue => queue;
 
     /// <summary>Builds the pool: the standard set if allowed, then the advanced set if allowed.</summary>
     public void BuildPool(GamePlaySettings settings, GameModeSettings mode)

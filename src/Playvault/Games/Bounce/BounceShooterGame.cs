@@ -23,7 +23,7 @@ public static class BounceShooterGame
     static void DrawIcon(Transform box)
     {
         IconParts.Part(box, Sprites.RoundedRectSliced(10), Theme.Pieces[3], new Vector2(20, -22), new Vector2(70, 60));
-        IconParts.Label(box, "12", 30, Color.white, new Vector2(20, -22));
+        IconParts.Label(box, "12", 30, Legibility.Ink, new Vector2(20, -22));
         IconParts.Part(box, Sprites.Circle(64), Color.white, new Vector2(-36, 34), new Vector2(22, 22));
         IconParts.Part(box, Sprites.Circle(64), Color.white, new Vector2(-10, 46), new Vector2(18, 18));
     }

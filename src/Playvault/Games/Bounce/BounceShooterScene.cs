@@ -16,19 +16,51 @@ public sealed class BounceShooterScene : ISceneDefinition
 {
     public string Name => "BounceShooter";
 
-    // Field layout in world units (the camera sees x -5.4..5.4, y -9.6..9.6).
+    public const string FailHeading = "Game Over";
+    public const string FailOutcomeFormat = "Balls: {0}";
+
+    // Field layout in world units (the camera sees x -5.4..5.4, y -9.6..9.6; one unit is 100 canvas pixels).
     public const float HalfWidth = 4.9f;        // inner face of the side walls
     public const float TopY = 7.6f;             // underside of the top bar
     public const float LauncherY = 6.95f;
-    public const float LossLineY = 5.75f;
+    public const float LossLineY = 5.15f;
     public const float ChannelX = 5.25f;
-    public const float RowStartY = -7.8f;
-    public const float RowStep = 1.2f;
-    public const float PointSpacing = 1.4f;
-    public const int PointsPerRow = 7;
-    public const float BallRadius = 0.14f;
-    public const float BallGravityScale = 2f;
-    public static readonly Vector2 BlockSize = new(1.15f, 0.95f);
+
+    /// <summary>
+    /// The floor falls from its peak in the middle to the two bottom corners, which stay above the strip
+    /// the ad banner keeps at the bottom of the screen.
+    /// </summary>
+    public const float FloorPeakY = -7.72f;
+    public const float FloorCornerY = -7.88f;
+
+    public const float RowStartY = -7.2f;
+    public const float RowStep = 1.15f;
+    public const int PointsPerRow = 6;
+    public const float PointSpacing = 1.5f;
+
+    /// <summary>From the outermost point of a row to the wall beside it.</summary>
+    public const float WallInset = HalfWidth - (PointsPerRow - 1) / 2f * PointSpacing;
+
+    public const float BallRadius = 0.1f;
+    public const float BallGravityScale = 2.5f;
+    public const float BallBounciness = 0.5f;
+    public const float Force = 2f;
+
+    /// <summary>The layer of the balls, which do not collide with one another.</summary>
+    public const int BallLayer = 29;
+    public static readonly Vector2 BlockSize = new(0.92f, 0.6f);
+
+    /// <summary>Thickness of the loss line's trigger.</summary>
+    public const float LossLineThickness = 0.3f;
+
+    /// <summary>
+    /// Height of a row's trigger box: a row moves a whole step at once, so its box is tall enough that
+    /// no step can carry it over the loss line without touching it.
+    /// </summary>
+    public const float RowBoxHeight = 1.2f;
+
+    /// <summary>The most a block is turned when it is placed (the row turns each by a whole number of degrees, -10 to 9).</summary>
+    public const float MaxBlockTilt = 10f;
 
     /// <summary>How often a pickup is drawn for a point: one plus among this many templates of the row.</summary>
     public const int TemplatesPerPlus = 6;
@@ -46,9 +78,9 @@ public sealed class BounceShooterScene : ISceneDefinition
         var cam = SceneParts.Camera(9.6f);
         SceneParts.SceneHooks();
 
-        BuildField();
+        var sideWalls = BuildField();
 
-        var ballMaterial = new PhysicsMaterial2D("Ball") { friction = 0f, bounciness = 0.7f };
+        var ballMaterial = new PhysicsMaterial2D("Ball") { friction = 0f, bounciness = BallBounciness };
         var particle = BuildBurstTemplate();
         var block = BuildBlockTemplate();
         var plus = BuildPlusTemplate();
@@ -60,7 +92,7 @@ public sealed class BounceShooterScene : ISceneDefinition
         launcherObject.transform.position = new Vector3(0, LauncherY, 0);
         launcherObject.transform.eulerAngles = new Vector3(0, 0, -90);
         var player = launcherObject.AddComponent<PlayerController>();
-        player.Force = 1.5f;
+        player.Force = Force;
         player.delay = 0.08f;
         var barrel = Sprite(launcherObject.transform, "Barrel", Sprites.Capsule(96, 36), Color.white, "Front", 1);
         barrel.transform.localPosition = new Vector3(0.4f, 0, 0);
@@ -71,7 +103,7 @@ public sealed class BounceShooterScene : ISceneDefinition
         Sprite(baseDisc.transform, "Face", Sprites.Circle(80), Theme.Secondary, "Front", 3);
         Sprite(baseDisc.transform, "Core", Sprites.Circle(30), Color.white, "Front", 4);
 
-        var guide = BuildAimGuide(player, muzzle.transform);
+        var guide = BuildAimGuide(player, muzzle.transform, sideWalls);
 
         // Rows hang under one parent that never moves; they move by their own local positions.
         var rows = new GameObject("EnemyGntPoint");
@@ -105,32 +137,34 @@ public sealed class BounceShooterScene : ISceneDefinition
 
     // ---- field ----
 
-    static void BuildField()
+    /// <summary>Builds the field and returns its two side walls.</summary>
+    static Collider2D[] BuildField()
     {
         var field = new GameObject("Field");
-        float height = TopY + 9.6f;
+        const float bottom = FloorCornerY - 0.2f;
+        float height = TopY - bottom;
         var back = Sprite(field.transform, "Backdrop", Sprites.RoundedRectSliced(24), new Color(1, 1, 1, 0.05f), "Background", 0);
         back.drawMode = SpriteDrawMode.Sliced;
         back.size = new Vector2(HalfWidth * 2f, height);
-        back.transform.position = new Vector3(0, (TopY - 9.6f) / 2f, 0);
+        back.transform.position = new Vector3(0, (TopY + bottom) / 2f, 0);
 
         // The channels the balls ride home in, outside the side walls.
         for (int side = -1; side <= 1; side += 2)
         {
             var channel = Sprite(field.transform, side > 0 ? "RightChannel" : "LeftChannel", Sprites.Capsule(30, 200), new Color(0, 0, 0, 0.3f), "Background", 1);
             channel.drawMode = SpriteDrawMode.Sliced;
-            channel.size = new Vector2(0.3f, 9.6f + TopY - 0.2f);
-            channel.transform.position = new Vector3(side * ChannelX, (TopY - 9.6f) / 2f - 0.1f, 0);
+            channel.size = new Vector2(0.3f, height - 0.2f);
+            channel.transform.position = new Vector3(side * ChannelX, (TopY + bottom) / 2f - 0.1f, 0);
         }
 
-        float wallHeight = TopY + 0.2f + 9.6f;
-        Wall(field.transform, "RightWall", new Vector2(HalfWidth + 0.1f, (TopY + 0.2f - 9.6f) / 2f), new Vector2(0.2f, wallHeight), 0, "Untagged", visible: true);
-        Wall(field.transform, "LeftWall", new Vector2(-HalfWidth - 0.1f, (TopY + 0.2f - 9.6f) / 2f), new Vector2(0.2f, wallHeight), 0, "Untagged", visible: true);
+        float wallHeight = TopY + 0.2f - bottom;
+        var right = Wall(field.transform, "RightWall", new Vector2(HalfWidth + 0.1f, (TopY + 0.2f + bottom) / 2f), new Vector2(0.2f, wallHeight), 0, "Untagged", visible: true);
+        var left = Wall(field.transform, "LeftWall", new Vector2(-HalfWidth - 0.1f, (TopY + 0.2f + bottom) / 2f), new Vector2(0.2f, wallHeight), 0, "Untagged", visible: true);
         Wall(field.transform, "TopWall", new Vector2(0, TopY + 0.1f), new Vector2(HalfWidth * 2f + 0.4f, 0.2f), 0, "Untagged", visible: false);
 
         // The floor falls from the middle into the two bottom corners; a ball that lands on either half
         // is at that corner's wall and goes home by that side.
-        const float peakY = -8.6f, cornerY = -9.1f;
+        const float peakY = FloorPeakY, cornerY = FloorCornerY;
         float angle = MathF.Atan2(cornerY - peakY, HalfWidth) * Mathf.Rad2Deg;
         float length = MathF.Sqrt(HalfWidth * HalfWidth + (cornerY - peakY) * (cornerY - peakY)) + 0.1f;
         Wall(field.transform, "RighDownWall", new Vector2(HalfWidth / 2f, (peakY + cornerY) / 2f - 0.1f), new Vector2(length, 0.2f), angle, "RighDownWall", visible: true);
@@ -140,7 +174,7 @@ public sealed class BounceShooterScene : ISceneDefinition
         var line = new GameObject("DestroyEnemyPoint", field.transform) { layer = IgnoreRaycastLayer };
         line.transform.position = new Vector3(0, LossLineY, 0);
         var trigger = line.AddComponent<BoxCollider2D>();
-        trigger.size = new Vector2(HalfWidth * 2f, 0.3f);
+        trigger.size = new Vector2(HalfWidth * 2f, LossLineThickness);
         trigger.isTrigger = true;
         line.AddComponent<DestroyEnemyPoint>();
         for (float x = -HalfWidth + 0.25f; x < HalfWidth; x += 0.5f)
@@ -148,18 +182,21 @@ public sealed class BounceShooterScene : ISceneDefinition
             var dash = Sprite(line.transform, "Dash", Sprites.Capsule(30, 8), Theme.Danger.WithAlpha(0.7f), "Background", 2);
             dash.transform.localPosition = new Vector3(x, 0, 0);
         }
+        return [right, left];
     }
 
-    static void Wall(Transform parent, string name, Vector2 center, Vector2 size, float angle, string tag, bool visible)
+    static BoxCollider2D Wall(Transform parent, string name, Vector2 center, Vector2 size, float angle, string tag, bool visible)
     {
         var wall = new GameObject(name, parent) { tag = tag };
         wall.transform.position = new Vector3(center, 0);
         wall.transform.eulerAngles = new Vector3(0, 0, angle);
-        wall.AddComponent<BoxCollider2D>().size = size;
-        if (!visible) return;
+        var box = wall.AddComponent<BoxCollider2D>();
+        box.size = size;
+        if (!visible) return box;
         var look = Sprite(wall.transform, "Look", Sprites.RoundedRectSliced(10), Theme.TextMuted.WithAlpha(0.55f), "Default", 0);
         look.drawMode = SpriteDrawMode.Sliced;
         look.size = size;
+        return box;
     }
 
     /// <summary>The waypoints of a return channel: down the floor to the corner, up the side, and in to the launcher.</summary>
@@ -168,7 +205,7 @@ public sealed class BounceShooterScene : ISceneDefinition
         var holder = new GameObject(name);
         Vector2[] points =
         {
-            new(side * ChannelX, -9.1f), new(side * ChannelX, TopY - 0.7f), new(side * (ChannelX - 0.25f), TopY - 0.4f),
+            new(side * ChannelX, FloorCornerY), new(side * ChannelX, TopY - 0.7f), new(side * (ChannelX - 0.25f), TopY - 0.4f),
             new(side * (HalfWidth - 0.4f), TopY - 0.3f), new(side * 0.7f, TopY - 0.3f), new(0, LauncherY),
         };
         for (int i = 0; i < points.Length; i++)
@@ -182,6 +219,9 @@ public sealed class BounceShooterScene : ISceneDefinition
     {
         var ball = GameObject.CreateTemplate("Ball");
         ball.tag = "Ball";
+        // Balls of a volley pass through each other: a stream of them never piles up in a pocket.
+        ball.layer = BallLayer;
+        Physics2D.IgnoreLayerCollision(BallLayer, BallLayer);
         var body = ball.AddComponent<Rigidbody2D>();
         body.gravityScale = BallGravityScale;
         body.collisionDetectionMode = CollisionDetectionMode2D.Continuous;
@@ -191,7 +231,7 @@ public sealed class BounceShooterScene : ISceneDefinition
         circle.radius = BallRadius;
         circle.sharedMaterial = material;
         var look = ball.AddComponent<SpriteRenderer>();
-        look.sprite = Sprites.Circle(28);
+        look.sprite = Sprites.Circle((int)MathF.Round(BallRadius * 200f));
         look.sortingLayerName = "Front";
         look.sortingOrder = 0;
         var line = ball.AddComponent<LineRenderer>();
@@ -205,7 +245,7 @@ public sealed class BounceShooterScene : ISceneDefinition
         line.sortingOrder = -1;
         ball.AddComponent<BallTrail>();
         var handler = ball.AddComponent<BallHandler>();
-        handler.field = new Rect(-HalfWidth - 0.6f, -10.2f, HalfWidth * 2f + 1.2f, TopY + 0.7f + 10.2f);
+        handler.field = new Rect(-HalfWidth - 0.6f, FloorCornerY - 1.1f, HalfWidth * 2f + 1.2f, TopY + 0.7f - (FloorCornerY - 1.1f));
         return ball;
     }
 
@@ -223,7 +263,8 @@ public sealed class BounceShooterScene : ISceneDefinition
         text.characterSize = 0.1f;
         text.anchor = TextAnchor.MiddleCenter;
         text.alignment = TextAlignment.Center;
-        text.color = Color.white;
+        text.color = Legibility.TextOn(BandColors[0]);
+        text.bold = true;
         text.sortingOrder = 2;
         var enemy = block.AddComponent<Enemy>();
         enemy.EnemyImage = look;
@@ -255,7 +296,7 @@ public sealed class BounceShooterScene : ISceneDefinition
         row.transform.localPosition = new Vector3(0, RowStartY, 0);
         row.AddComponent<Rigidbody2D>().bodyType = RigidbodyType2D.Kinematic;
         var box = row.AddComponent<BoxCollider2D>();
-        box.size = new Vector2(HalfWidth * 2f - 0.2f, BlockSize.Y);
+        box.size = new Vector2(HalfWidth * 2f - 0.2f, RowBoxHeight);
         box.isTrigger = true;
         var points = new Transform[PointsPerRow];
         for (int i = 0; i < PointsPerRow; i++)
@@ -295,15 +336,19 @@ public sealed class BounceShooterScene : ISceneDefinition
         return burst;
     }
 
-    static GameObject BuildAimGuide(PlayerController player, Transform muzzle)
+    static GameObject BuildAimGuide(PlayerController player, Transform muzzle, Collider2D[] sideWalls)
     {
         var guideObject = new GameObject("Dot_Line");
         var guide = guideObject.AddComponent<AimGuide>();
         guide.launcher = player;
         guide.muzzle = muzzle;
         guide.gravityScale = BallGravityScale;
+        guide.ballRadius = BallRadius;
+        guide.bounciness = BallBounciness;
+        guide.sideWalls = sideWalls;
+        guide.layerMask = Physics2D.DefaultRaycastLayers & ~(1 << BallLayer);
         guide.spacing = 0.42f;
-        var dots = new Transform[28];
+        var dots = new Transform[40];
         for (int i = 0; i < dots.Length; i++)
             dots[i] = Sprite(guideObject.transform, $"Dot{i}", Sprites.Circle(18), Color.white.WithAlpha(0.85f), "Front", 5).transform;
         guide.dots = dots;
@@ -360,14 +405,14 @@ public sealed class BounceShooterScene : ISceneDefinition
         ball.raycastTarget = false;
         ball.rectTransform().Place(new Vector2(0, 0.5f), new Vector2(44, 44), new Vector2(-36, 0));
 
-        var (popup, panel) = Widgets.Popup(canvas.transform, "Fail_Popup", new Vector2(820, 560), "Game Over");
-        failPopup = popup;
-        var balls = Widgets.Label(panel.transform, "Balls", "", Theme.BodySize, Theme.TextOnPanel.WithAlpha(0.75f));
-        balls.rectTransform().Place(new Vector2(0.5f, 1), new Vector2(780, 70), new Vector2(0, -185));
-        var shown = balls.gameObject.AddComponent<BallCounter>();
-        shown.label = balls;
-        shown.format = "Balls: {0}";
-        restartButton = Widgets.TextButton(panel.transform, "Restart", "Restart", ButtonStyle.Primary, new Vector2(340, 150), new Vector2(-185, 125), new Vector2(0.5f, 0));
-        failHome = Widgets.TextButton(panel.transform, "Home", "Home", ButtonStyle.Secondary, new Vector2(340, 150), new Vector2(185, 125), new Vector2(0.5f, 0));
+        // The fail panel: how many balls the game reached (its measure of progress), restart and home.
+        var result = ResultPanel.Create(canvas.transform, "Fail_Popup", FailHeading, outcomeLines: 1);
+        failPopup = result.gameObject;
+        result.outcome.fontSize = Theme.HeadingSize;
+        var shown = result.outcome.gameObject.AddComponent<BallCounter>();
+        shown.label = result.outcome;
+        shown.format = FailOutcomeFormat;
+        restartButton = result.AddButton("Restart", "Restart", ButtonStyle.Primary, () => { });
+        failHome = result.AddButton("Home", "Home", ButtonStyle.Secondary, () => { });
     }
 }

@@ -3,6 +3,7 @@ using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.Tweening;
 using Playvault.Hub;
+using Playvault.Ui;
 
 namespace Playvault.Games.Bounce;
 
@@ -50,6 +51,8 @@ public class Enemy : MonoBehaviour
     {
         int band = ColorBand(Count);
         if (band >= 0 && GameManager.instance != null) EnemyImage.color = GameManager.instance.EnemyColor[band];
+        // The number stays readable on whatever colour the block shows.
+        Counttext.color = Legibility.TextOn(EnemyImage.color);
     }
 
     protected override void OnCollisionEnter2D(Collision2D collision)

@@ -101,11 +101,15 @@ public class PlayerController : MonoBehaviour
         }
     }
 
-    /// <summary>Ends the volley once every ball is back: the rows move up and a new row comes in.</summary>
+    /// <summary>
+    /// Ends the volley once every ball is back: the rows move up and a new row comes in. The bar shows the
+    /// balls back only once the launcher has fired them all; until then it shows the balls still to fire,
+    /// so the two never take turns on it.
+    /// </summary>
     public void Check_Shoot()
     {
         var gm = Manager;
-        gm.Fill_Round(gm.NumberOfBallDestroy);
+        if (gm.NumberOfBallInst <= 0) gm.Fill_Round(gm.NumberOfBallDestroy);
         if (gm.NumberOfBallDestroy >= GameManager.NumberOfBall)
         {
             gm.NumberOfBallDestroy = 0;

@@ -9,8 +9,11 @@ public abstract class Bubble
     public int Row { get; set; }
     public int Column { get; set; }
 
+    /// <summary>World units per second of a shot bubble, unless it says otherwise.</summary>
+    public const float ShotSpeed = 14f;
+
     /// <summary>World units per second when shot.</summary>
-    public float Speed { get; set; } = 14f;
+    public float Speed { get; set; } = ShotSpeed;
 
     /// <summary>Set when a shot has touched a resting bubble and stopped.</summary>
     public bool CollidingWithAnotherBubble { get; set; }

@@ -1,5 +1,7 @@
 using System.Numerics;
 using Playvault.Engine;
+using Playvault.Games.Shared;
+using static Playvault.Games.Shared.FacePaint;
 
 namespace Playvault.Games.BubbleShooter;
 
@@ -43,7 +45,7 @@ public static class BubbleFaces
     public static Sprite Symbol(ColorBubbleType type)
     {
         var symbol = (Theme.PieceSymbol)PieceIndex(type);
-        return Get("symbol:" + symbol, (p, c) => Color.white with { a = Cover(SymbolDistance(symbol, p, c, 22f)) });
+        return Get("symbol:" + symbol, (p, c) => Color.white with { a = Coverage(PieceSymbols.Distance(symbol, p, c, 22f)) });
     }
 
     public static Sprite Ice => Get("ice", (p, c) =>
@@ -51,18 +53,18 @@ public static class BubbleFaces
         float d = Vector2.Distance(p, c);
         if (d > 61f) return Color.clear;
         var ice = Color.Hex("#DFF6FF");
-        float rim = Cover(MathF.Abs(d - 56f) - 4f);
-        float crack = Cover(MathF.Min(Sdf.Segment(p, c + new Vector2(-30, -26), c + new Vector2(4, 6)), Sdf.Segment(p, c + new Vector2(4, 6), c + new Vector2(30, -8))) - 1.6f);
-        float shine = Cover(Sdf.Segment(p, c + new Vector2(-28, 20), c + new Vector2(-12, 36)) - 4f);
+        float rim = Coverage(MathF.Abs(d - 56f) - 4f);
+        float crack = Coverage(MathF.Min(Sdf.Segment(p, c + new Vector2(-30, -26), c + new Vector2(4, 6)), Sdf.Segment(p, c + new Vector2(4, 6), c + new Vector2(30, -8))) - 1.6f);
+        float shine = Coverage(Sdf.Segment(p, c + new Vector2(-28, 20), c + new Vector2(-12, 36)) - 4f);
         float a = 0.38f + 0.5f * rim + 0.5f * crack + 0.4f * shine;
-        return ice with { a = MathF.Min(1f, a) * Cover(d - 60f) };
+        return ice with { a = MathF.Min(1f, a) * Coverage(d - 60f) };
     });
 
     public static Sprite Cloud => Get("cloud", (p, c) =>
     {
         float d = MathF.Min(MathF.Min(Sdf.Circle(p, c + new Vector2(-22, 6), 30f), Sdf.Circle(p, c + new Vector2(20, 8), 32f)),
             MathF.Min(Sdf.Circle(p, c + new Vector2(0, -18), 32f), Sdf.Circle(p, c + new Vector2(2, 26), 26f)));
-        float a = Cover(d);
+        float a = Coverage(d);
         var shade = Color.Lerp(Color.white, Color.Hex("#C9D3F2"), Math.Clamp((p.Y - c.Y + 20f) / 70f, 0f, 1f));
         return shade with { a = a * 0.94f };
     });
@@ -95,8 +97,8 @@ public static class BubbleFaces
         var bubble = Glossy(p, c, Color.Hex("#BFE9FF"));
         float body = Sdf.Circle(new Vector2((p.X - c.X) * 0.8f + c.X, p.Y), c + new Vector2(-4, 0), 24f);
         float tail = Sdf.Polygon(p, stackalloc Vector2[] { c + new Vector2(14, 0), c + new Vector2(38, -18), c + new Vector2(38, 18) });
-        float fish = Cover(MathF.Min(body, tail));
-        float eye = Cover(Sdf.Circle(p, c + new Vector2(-16, -6), 4.5f));
+        float fish = Coverage(MathF.Min(body, tail));
+        float eye = Coverage(Sdf.Circle(p, c + new Vector2(-16, -6), 4.5f));
         var col = Over(bubble, Theme.Pieces[1], fish);
         return Over(col, Theme.TextOnPanel, eye);
     });
@@ -104,7 +106,7 @@ public static class BubbleFaces
     public static Sprite Energy => Get("energy", (p, c) =>
     {
         var col = Glossy(p, c, Color.Hex("#FFD54A"));
-        float star = Cover(Sdf.Polygon(p, Sdf.RegularPoints(c, 40f, 5, -90f, 18f)));
+        float star = Coverage(Sdf.Polygon(p, Sdf.RegularPoints(c, 40f, 5, -90f, 18f)));
         return Over(col, Color.white, star);
     });
 
@@ -113,24 +115,24 @@ public static class BubbleFaces
         var q = p - c;
         float leaf = MathF.Max(Sdf.Circle(p, c + new Vector2(-22, 0), 50f), Sdf.Circle(p, c + new Vector2(22, 0), 50f));
         leaf = MathF.Max(leaf, MathF.Abs(q.Y) - 58f);
-        float vein = Cover(MathF.Abs(q.X) - 2f) * (MathF.Abs(q.Y) < 44f ? 1f : 0f);
+        float vein = Coverage(MathF.Abs(q.X) - 2f) * (MathF.Abs(q.Y) < 44f ? 1f : 0f);
         var green = Color.Lerp(Color.Hex("#7BE08E"), Color.Hex("#2E9E4E"), Math.Clamp((q.Y + 50f) / 100f, 0f, 1f));
-        return Over(green, Color.Hex("#C8F5D2"), vein * 0.8f) with { a = Cover(leaf) };
+        return Over(green, Color.Hex("#C8F5D2"), vein * 0.8f) with { a = Coverage(leaf) };
     });
 
     /// <summary>A soft white disc for the aiming guide and the bursts.</summary>
-    public static Sprite Dot => Get("dot", (p, c) => Color.white with { a = Cover(Vector2.Distance(p, c) - 58f) });
+    public static Sprite Dot => Get("dot", (p, c) => Color.white with { a = Coverage(Vector2.Distance(p, c) - 58f) });
 
-    public static Sprite Ring => Get("ring", (p, c) => Color.white with { a = Cover(MathF.Abs(Vector2.Distance(p, c) - 54f) - 6f) });
+    public static Sprite Ring => Get("ring", (p, c) => Color.white with { a = Coverage(MathF.Abs(Vector2.Distance(p, c) - 54f) - 6f) });
 
     /// <summary>A round gold coin with a star.</summary>
     public static Sprite Coin => Get("coin", (p, c) =>
     {
         float d = Vector2.Distance(p, c);
         var gold = Color.Lerp(Color.Hex("#FFE27A"), Color.Hex("#E0A100"), Math.Clamp((p.Y - c.Y + 60f) / 120f, 0f, 1f));
-        var col = Over(gold, Color.Hex("#B37F00"), Cover(MathF.Abs(d - 50f) - 4f));
-        col = Over(col, Color.Hex("#FFF3C4"), Cover(Sdf.Polygon(p, Sdf.RegularPoints(c, 30f, 5, -90f, 13f))));
-        return col with { a = Cover(d - 60f) };
+        var col = Over(gold, Color.Hex("#B37F00"), Coverage(MathF.Abs(d - 50f) - 4f));
+        col = Over(col, Color.Hex("#FFF3C4"), Coverage(Sdf.Polygon(p, Sdf.RegularPoints(c, 30f, 5, -90f, 13f))));
+        return col with { a = Coverage(d - 60f) };
     });
 
     public static Sprite Heart => Get("heart", (p, c) =>
@@ -138,7 +140,7 @@ public static class BubbleFaces
         float s = 40f;
         float d = MathF.Min(MathF.Min(Sdf.Circle(p, c + new Vector2(-s * 0.45f, -s * 0.3f), s * 0.55f), Sdf.Circle(p, c + new Vector2(s * 0.45f, -s * 0.3f), s * 0.55f)),
             Sdf.Polygon(p, stackalloc Vector2[] { c + new Vector2(-s * 0.97f, -s * 0.1f), c + new Vector2(s * 0.97f, -s * 0.1f), c + new Vector2(0, s * 1.0f) }));
-        return Theme.Danger with { a = Cover(d) };
+        return Theme.Danger with { a = Coverage(d) };
     });
 
     // ---- faces ----
@@ -150,20 +152,20 @@ public static class BubbleFaces
         var q = (p - c) / 60f;
         float shade = Math.Clamp(0.5f + 0.5f * (q.X * 0.4f + q.Y * 0.7f), 0f, 1f);
         var col = Color.Lerp(body.Lighten(0.12f), body.Darken(0.25f), shade);
-        col = Over(col, body.Darken(0.35f), Cover(MathF.Abs(d - 58f) - 2.5f));
-        float shine = Cover(Sdf.Circle(new Vector2(p.X, c.Y + (p.Y - c.Y) * 1.6f), c + new Vector2(-20, -46), 14f));
+        col = Over(col, body.Darken(0.35f), Coverage(MathF.Abs(d - 58f) - 2.5f));
+        float shine = Coverage(Sdf.Circle(new Vector2(p.X, c.Y + (p.Y - c.Y) * 1.6f), c + new Vector2(-20, -46), 14f));
         col = Over(col, Color.white, 0.55f * shine);
-        return col with { a = Cover(d - 60f) };
+        return col with { a = Coverage(d - 60f) };
     }
 
     static Color Stone(Vector2 p, Vector2 c)
     {
         float d = Vector2.Distance(p, c) - 56f - 3f * MathF.Sin(MathF.Atan2(p.Y - c.Y, p.X - c.X) * 7f);
         var col = Color.Lerp(Color.Hex("#A3A3B4"), Color.Hex("#5E5E70"), Math.Clamp((p.Y - c.Y + 50f) / 100f, 0f, 1f));
-        float crack = Cover(MathF.Min(Sdf.Segment(p, c + new Vector2(-24, -30), c + new Vector2(-4, 0)), Sdf.Segment(p, c + new Vector2(-4, 0), c + new Vector2(-16, 30))) - 2f);
-        float crack2 = Cover(Sdf.Segment(p, c + new Vector2(-4, 0), c + new Vector2(30, 10)) - 2f);
+        float crack = Coverage(MathF.Min(Sdf.Segment(p, c + new Vector2(-24, -30), c + new Vector2(-4, 0)), Sdf.Segment(p, c + new Vector2(-4, 0), c + new Vector2(-16, 30))) - 2f);
+        float crack2 = Coverage(Sdf.Segment(p, c + new Vector2(-4, 0), c + new Vector2(30, 10)) - 2f);
         col = Over(col, Color.Hex("#3B3B48"), MathF.Max(crack, crack2));
-        return col with { a = Cover(d) };
+        return col with { a = Coverage(d) };
     }
 
     static Color Iron(Vector2 p, Vector2 c)
@@ -171,14 +173,14 @@ public static class BubbleFaces
         float d = Vector2.Distance(p, c);
         var q = (p - c) / 60f;
         var col = Color.Lerp(Color.Hex("#D7DEE8"), Color.Hex("#4B5566"), Math.Clamp(0.5f + 0.5f * (q.X * 0.5f + q.Y * 0.8f), 0f, 1f));
-        col = Over(col, Color.Hex("#2C3340"), Cover(MathF.Abs(d - 56f) - 3f));
-        col = Over(col, Color.Hex("#2C3340"), Cover(MathF.Abs(d - 38f) - 2f));
+        col = Over(col, Color.Hex("#2C3340"), Coverage(MathF.Abs(d - 56f) - 3f));
+        col = Over(col, Color.Hex("#2C3340"), Coverage(MathF.Abs(d - 38f) - 2f));
         for (int i = 0; i < 4; i++)
         {
             var rivet = c + Sdf.Dir(45f + 90f * i) * 47f;
-            col = Over(col, Color.Hex("#F3F6FA"), Cover(Sdf.Circle(p, rivet, 4.5f)));
+            col = Over(col, Color.Hex("#F3F6FA"), Coverage(Sdf.Circle(p, rivet, 4.5f)));
         }
-        return col with { a = Cover(d - 60f) };
+        return col with { a = Coverage(d - 60f) };
     }
 
     static Color VoidFace(Vector2 p, Vector2 c)
@@ -187,8 +189,8 @@ public static class BubbleFaces
         float angle = MathF.Atan2(p.Y - c.Y, p.X - c.X);
         float swirl = 0.5f + 0.5f * MathF.Sin(angle * 3f + d * 0.18f);
         var col = Color.Lerp(Color.Hex("#1A1030"), Color.Hex("#7A4BD6"), swirl * Math.Clamp(d / 60f, 0f, 1f));
-        col = Over(col, Color.Hex("#C9B6FF"), Cover(MathF.Abs(d - 57f) - 2.5f));
-        return col with { a = Cover(d - 60f) };
+        col = Over(col, Color.Hex("#C9B6FF"), Coverage(MathF.Abs(d - 57f) - 2.5f));
+        return col with { a = Coverage(d - 60f) };
     }
 
     static Color StickyFace(Vector2 p, Vector2 c)
@@ -201,8 +203,8 @@ public static class BubbleFaces
             body = MathF.Min(body, Sdf.RoundedBox(p, c + new Vector2(x, 40f), new Vector2(6f, 12f), 5f));
         }
         var col = Color.Lerp(Color.Hex("#B7F25C"), Color.Hex("#4E9E1F"), Math.Clamp((p.Y - c.Y + 50f) / 110f, 0f, 1f));
-        col = Over(col, Color.Hex("#ECFFC8"), 0.7f * Cover(Sdf.Circle(p, c + new Vector2(-18, -22), 10f)));
-        return col with { a = Cover(body) };
+        col = Over(col, Color.Hex("#ECFFC8"), 0.7f * Coverage(Sdf.Circle(p, c + new Vector2(-18, -22), 10f)));
+        return col with { a = Coverage(body) };
     }
 
     static Color BombFace(Vector2 p, Vector2 c, bool horizontal, Color? tint = null)
@@ -215,13 +217,13 @@ public static class BubbleFaces
                 Sdf.Polygon(p, stackalloc Vector2[] { c + new Vector2(-46, 0), c + new Vector2(-22, -18), c + new Vector2(-22, 18) }),
                 Sdf.Polygon(p, stackalloc Vector2[] { c + new Vector2(46, 0), c + new Vector2(22, -18), c + new Vector2(22, 18) }));
             arrows = MathF.Min(arrows, Sdf.RoundedBox(p, c, new Vector2(24f, 6f), 3f));
-            col = Over(col, Color.white, Cover(arrows));
+            col = Over(col, Color.white, Coverage(arrows));
         }
         else
         {
             float ring = MathF.Abs(Vector2.Distance(p, c) - 26f) - 5f;
             float spark = Sdf.Polygon(p, Sdf.RegularPoints(c, 16f, 4, 45f, 6f));
-            col = Over(col, Color.Hex("#FFD54A"), Cover(MathF.Min(ring, spark)));
+            col = Over(col, Color.Hex("#FFD54A"), Coverage(MathF.Min(ring, spark)));
         }
         return col;
     }
@@ -234,9 +236,9 @@ public static class BubbleFaces
         int i = (int)(angle * 6f) % 6;
         Color[] bands = [Theme.Pieces[0], Theme.Pieces[1], Theme.Pieces[2], Theme.Pieces[3], Theme.Pieces[5], Theme.Pieces[6]];
         var col = Color.Lerp(bands[i], Color.white, Math.Clamp(1f - d / 30f, 0f, 1f) * 0.8f);
-        if (ringed) col = Over(col, Theme.TextOnPanel, Cover(MathF.Abs(d - 57f) - 3f));
-        else col = Over(col, Color.white, Cover(MathF.Abs(d - 57f) - 3f));
-        return col with { a = Cover(d - 60f) };
+        if (ringed) col = Over(col, Theme.TextOnPanel, Coverage(MathF.Abs(d - 57f) - 3f));
+        else col = Over(col, Color.white, Coverage(MathF.Abs(d - 57f) - 3f));
+        return col with { a = Coverage(d - 60f) };
     }
 
     static Color AimFace(Vector2 p, Vector2 c)
@@ -246,28 +248,8 @@ public static class BubbleFaces
         float d = Vector2.Distance(p, c);
         float cross = MathF.Min(Sdf.RoundedBox(p, c, new Vector2(34f, 4f), 2f), Sdf.RoundedBox(p, c, new Vector2(4f, 34f), 2f));
         float rings = MathF.Min(MathF.Abs(d - 30f) - 4f, MathF.Abs(d - 12f) - 3f);
-        return Over(col, Color.white, Cover(MathF.Min(cross, rings)));
+        return Over(col, Color.white, Coverage(MathF.Min(cross, rings)));
     }
-
-    // ---- symbols (about 2 × s across) ----
-
-    static float SymbolDistance(Theme.PieceSymbol symbol, Vector2 p, Vector2 c, float s) => symbol switch
-    {
-        Theme.PieceSymbol.Circle => Sdf.Circle(p, c, s * 0.85f),
-        Theme.PieceSymbol.Triangle => Sdf.Polygon(p, Sdf.RegularPoints(c + new Vector2(0, s * 0.15f), s * 1.05f, 3, -90f)),
-        Theme.PieceSymbol.Square => Sdf.RoundedBox(p, c, new Vector2(s * 0.78f), s * 0.15f),
-        Theme.PieceSymbol.Diamond => Sdf.Polygon(p, stackalloc Vector2[] { c + new Vector2(0, -s), c + new Vector2(s * 0.72f, 0), c + new Vector2(0, s), c + new Vector2(-s * 0.72f, 0) }),
-        Theme.PieceSymbol.Star => Sdf.Polygon(p, Sdf.RegularPoints(c + new Vector2(0, s * 0.08f), s, 5, -90f, s * 0.45f)),
-        Theme.PieceSymbol.Cross => MathF.Min(Sdf.RoundedBox(p, c, new Vector2(s * 0.9f, s * 0.3f), s * 0.1f), Sdf.RoundedBox(p, c, new Vector2(s * 0.3f, s * 0.9f), s * 0.1f)),
-        Theme.PieceSymbol.Heart => MathF.Min(MathF.Min(Sdf.Circle(p, c + new Vector2(-s * 0.45f, -s * 0.3f), s * 0.5f), Sdf.Circle(p, c + new Vector2(s * 0.45f, -s * 0.3f), s * 0.5f)),
-            Sdf.Polygon(p, stackalloc Vector2[] { c + new Vector2(-s * 0.9f, -s * 0.15f), c + new Vector2(s * 0.9f, -s * 0.15f), c + new Vector2(0, s * 0.9f) })),
-        Theme.PieceSymbol.Hexagon => Sdf.Polygon(p, Sdf.RegularPoints(c, s * 0.95f, 6, 0f)),
-        Theme.PieceSymbol.Ring => MathF.Abs(Vector2.Distance(p, c) - s * 0.66f) - s * 0.24f,
-        Theme.PieceSymbol.Drop => MathF.Min(Sdf.Circle(p, c + new Vector2(0, s * 0.3f), s * 0.62f),
-            Sdf.Polygon(p, stackalloc Vector2[] { c + new Vector2(-s * 0.58f, s * 0.1f), c + new Vector2(0, -s), c + new Vector2(s * 0.58f, s * 0.1f) })),
-        Theme.PieceSymbol.Moon => MathF.Max(Sdf.Circle(p, c, s * 0.9f), -Sdf.Circle(p, c + new Vector2(s * 0.45f, -s * 0.3f), s * 0.75f)),
-        _ => Sdf.Circle(p, c, s),
-    };
 
     // ---- drawing ----
 
@@ -282,24 +264,10 @@ public static class BubbleFaces
             rasterize = (buf, w, h) =>
             {
                 var centre = new Vector2(w / 2f, h / 2f);
-                for (int y = 0; y < h; y++)
-                    for (int x = 0; x < w; x++)
-                    {
-                        var col = shade(new Vector2(x + 0.5f, y + 0.5f), centre);
-                        int i = (y * w + x) * 4;
-                        buf[i] = col.R8;
-                        buf[i + 1] = col.G8;
-                        buf[i + 2] = col.B8;
-                        buf[i + 3] = col.A8;
-                    }
+                FacePaint.Fill(buf, w, h, p => shade(p, centre));
             },
         };
         cache[name] = sprite;
         return sprite;
     }
-
-    static float Cover(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
-
-    static Color Over(Color under, Color over, float amount)
-        => amount <= 0f ? under : Color.Lerp(under, over with { a = under.a }, Math.Clamp(amount, 0f, 1f));
 }

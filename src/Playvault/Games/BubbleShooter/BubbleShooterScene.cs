@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.UI;
+using Playvault.Games.Shared;
 using Playvault.Monetisation;
 using Playvault.Ui;
 
@@ -33,16 +34,16 @@ public sealed class BubbleShooterScene : ISceneDefinition
         // ---- the world: field, launcher, guide ----
         var world = new GameObject("World");
         var field = new GameObject("Field", world.transform);
-        var ceiling = Sprite(field.transform, "Ceiling", Sprites.RoundedRectSliced(16), Color.Hex("#8A6BD8"), 2);
+        var ceiling = SpriteObjects.Child(field.transform, "Ceiling", Sprites.RoundedRectSliced(16), Color.Hex("#8A6BD8"), 2);
         ceiling.drawMode = SpriteDrawMode.Sliced;
         var leaves = new SpriteRenderer[MaxLeaves];
-        for (int i = 0; i < leaves.Length; i++) leaves[i] = Sprite(field.transform, "Leaf" + i.ToString(CultureInfo.InvariantCulture), BubbleFaces.Leaf, Color.white, 3);
+        for (int i = 0; i < leaves.Length; i++) leaves[i] = SpriteObjects.Child(field.transform, "Leaf" + i.ToString(CultureInfo.InvariantCulture), BubbleFaces.Leaf, Color.white, 3);
 
         var launcherBase = new GameObject("Launcher", world.transform);
-        var rim = Sprite(launcherBase.transform, "Rim", BubbleFaces.Ring, Theme.Secondary, 25);
+        var rim = SpriteObjects.Child(launcherBase.transform, "Rim", BubbleFaces.Ring, Theme.Secondary, 25);
         rim.transform.localScale = new Vector3(1.45f, 1.45f, 1f);
         var pivot = new GameObject("Pointer", launcherBase.transform);
-        var arrow = Sprite(pivot.transform, "Arrow", Sprites.RegularPolygon(48, 3, -90f, 4f, 240f), Color.white, 26);
+        var arrow = SpriteObjects.Child(pivot.transform, "Arrow", Sprites.RegularPolygon(48, 3, -90f, 4f, 240f), Color.white, 26);
         arrow.transform.localPosition = new Vector3(0, 0.6f, 0);
         var launcherPoint = new GameObject("LauncherPoint", world.transform);
         var nextPoint = new GameObject("NextPoint", world.transform);
@@ -51,7 +52,7 @@ public sealed class BubbleShooterScene : ISceneDefinition
         var dots = new SpriteRenderer[Shooter.SuperAimDots];
         for (int i = 0; i < dots.Length; i++)
         {
-            dots[i] = Sprite(guide.transform, "Dot" + i.ToString(CultureInfo.InvariantCulture), BubbleFaces.Dot, Color.white, 35);
+            dots[i] = SpriteObjects.Child(guide.transform, "Dot" + i.ToString(CultureInfo.InvariantCulture), BubbleFaces.Dot, Color.white, 35);
             dots[i].transform.localScale = new Vector3(0.26f, 0.26f, 1f);
             dots[i].gameObject.SetActive(false);
         }
@@ -112,24 +113,14 @@ public sealed class BubbleShooterScene : ISceneDefinition
 
     // ---- world pieces ----
 
-    static SpriteRenderer Sprite(Transform parent, string name, Sprite sprite, Color color, int order)
-    {
-        var go = new GameObject(name, parent);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = sprite;
-        sr.color = color;
-        sr.sortingOrder = order;
-        return sr;
-    }
-
     static GameObject BuildBubbleTemplate()
     {
         var template = GameObject.CreateTemplate("Bubble");
         var body = template.AddComponent<SpriteRenderer>();
         body.sprite = BubbleFaces.Face(ColorBubbleType.Red);
-        var mark = Sprite(template.transform, "Mark", BubbleFaces.Symbol(ColorBubbleType.Red), Color.white, 11);
+        var mark = SpriteObjects.Child(template.transform, "Mark", BubbleFaces.Symbol(ColorBubbleType.Red), Color.white, 11);
         mark.transform.localScale = new Vector3(0.9f, 0.9f, 1f);
-        var cover = Sprite(template.transform, "Cover", BubbleFaces.Ice, Color.white, 12);
+        var cover = SpriteObjects.Child(template.transform, "Cover", BubbleFaces.Ice, Color.white, 12);
         cover.gameObject.SetActive(false);
         var view = template.AddComponent<BubbleView>();
         view.body = body;
@@ -149,8 +140,12 @@ public sealed class BubbleShooterScene : ISceneDefinition
         text.anchor = TextAnchor.MiddleCenter;
         text.alignment = TextAlignment.Center;
         text.color = Color.white;
+        text.bold = true;
         text.sortingOrder = 60;
-        template.AddComponent<FloatingScore>().label = text;
+        var score = template.AddComponent<FloatingScore>();
+        score.label = text;
+        // The points rise over bubbles of every colour, the light ones too.
+        score.outline = WorldTextOutline.Add(text, text.worldSize * 0.07f);
         return template;
     }
 
@@ -206,6 +201,8 @@ public sealed class BubbleShooterScene : ISceneDefinition
         heart.raycastTarget = false;
         var livesText = Widgets.Label(heart.transform, "Lives", "5", Theme.BodySize, Theme.TextOnDark, bold: true);
         livesText.rectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(90, 90), new Vector2(0, 4));
+        // White on the red heart needs the dark outline.
+        Legibility.Keep(livesText, Theme.Danger);
         var timer = Widgets.Label(strip.transform, "LifeTimer", "Full", Theme.BodySize, Theme.TextOnDark, TextAnchor.MiddleLeft, bold: true);
         timer.rectTransform().Place(new Vector2(0, 0.5f), new Vector2(220, 90), new Vector2(Theme.SafeMargin + 110 + 110, 0));
         map.livesText = livesText;
@@ -459,11 +456,11 @@ public sealed class BubbleShooterScene : ISceneDefinition
 
         var outOf = ResultPanel.Create(canvas, "OutOfBubblesPopup", "Out of bubbles", outcomeLines: 2);
         var close = outOf.AddButton("NoThanksButton", "No", ButtonStyle.Secondary, screen.OnOutOfBubblesClose);
-        var video = outOf.AddButton("VideoButton", "+" + coins.RewardedAdCoins.ToString(CultureInfo.InvariantCulture) + " ▶", ButtonStyle.Success, () => { });
-        var reward = video.gameObject.AddComponent<RewardAdsScript>();
+        RewardAdsScript? reward = null;
+        var video = outOf.AddButton("VideoButton", "+" + coins.RewardedAdCoins.ToString(CultureInfo.InvariantCulture) + " ▶", ButtonStyle.Success,
+            () => reward!.OnRewardClick(RewardAdsScript.BubbleShooter));
+        reward = video.gameObject.AddComponent<RewardAdsScript>();
         reward.coinsSystem = coins;
-        video.onClick.RemoveAllListeners();
-        video.onClick.AddListener(() => reward.OnRewardClick(RewardAdsScript.BubbleShooter));
         outOf.AddButton("ContinueButton", "Continue", ButtonStyle.Primary, screen.OnContinueClick);
         outOf.SetBackButton(close);
         screen.outOfBubblesPanel = outOf;

@@ -2,6 +2,7 @@ using System.Globalization;
 
 namespace Playvault.Games.BubbleShooter;
 
+/// <summary>Collect so many of the collectables the field holds; one that falls or bursts is collected.</summary>
 public sealed class CollectCollectablesGoal : LevelGoal
 {
     public CollectableBubbleType Type { get; init; }

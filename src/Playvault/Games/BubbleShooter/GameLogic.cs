@@ -307,7 +307,7 @@ public sealed class GameLogic
     /// Where a shot fired along <paramref name="direction"/> would land, without firing it: the cell, or
     /// null when the aim is outside the range or the shot would be lost.
     /// </summary>
-    public (int Row, int Column)? PredictLanding(Vector2 direction, float speed = 14f)
+    public (int Row, int Column)? PredictLanding(Vector2 direction, float speed = Bubble.ShotSpeed)
     {
         if (!IsAimAllowed(direction)) return null;
         var flight = new ShotFlight(Level, Geometry, Geometry.Launcher, direction, speed).Run();

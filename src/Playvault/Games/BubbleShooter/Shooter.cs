@@ -33,9 +33,6 @@ public class Shooter : MonoBehaviour
     Vector2 hitPoint;
     readonly Vector2[] path = new Vector2[160];
 
-    public bool IsAiming => aiming && hasHit;
-    public Vector2 AimDirection => direction;
-
     public void SetInputEnabled(bool value)
     {
         inputEnabled = value;

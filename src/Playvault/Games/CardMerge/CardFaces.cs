@@ -1,5 +1,6 @@
 using System.Numerics;
 using Playvault.Engine;
+using Playvault.Ui;
 
 namespace Playvault.Games.CardMerge;
 
@@ -33,9 +34,9 @@ public static class CardFaces
             rasterize = (buf, w, h) => DrawFace(buf, w, h, index),
         };
 
-    /// <summary>Light faces carry dark numbers; the others white ones.</summary>
+    /// <summary>Numbers in white where white reads well on the face, else in the dark ink.</summary>
     public static Color TextColor(int index)
-        => index is 2 or 9 ? Theme.TextOnPanel : Theme.TextOnDark;
+        => Legibility.TextOn(Theme.Pieces[index]);
 
     public static Sprite Placeholder => placeholder ??= new Sprite("cardmerge:placeholder", Width, Height)
     {

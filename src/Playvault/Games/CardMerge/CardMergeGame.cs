@@ -24,6 +24,6 @@ public static class CardMergeGame
     {
         IconParts.Part(box, Sprites.RoundedRectSliced(10), Color.Hex("#EDEDED"), new Vector2(-12, 10), new Vector2(70, 92), 10);
         IconParts.Part(box, Sprites.RoundedRectSliced(10), Color.white, new Vector2(12, -6), new Vector2(70, 92), -6);
-        IconParts.Label(box, "2048", 24, Color.Hex("#9B6CF2"), new Vector2(12, -6));
+        IconParts.Label(box, "2048", 24, Color.Hex("#6A3FC4"), new Vector2(12, -6));
     }
 }

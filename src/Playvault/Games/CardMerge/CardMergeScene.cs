@@ -24,7 +24,8 @@ public sealed class CardMergeScene : ISceneDefinition
     const float SlotWidth = 188f;
     const float ColumnPadding = 6f;
     const float BoardTop = 640f;
-    const float WaitingRowY = -430f;
+    /// <summary>The waiting row sits just under the board, leaving room above the save and load buttons for a toast.</summary>
+    static float WaitingRowY => BoardTop - SlotHeight - 20f - (CardFaces.Height + 60f) / 2f;
     const float WaitingSpacing = 40f;
 
     /// <summary>Room for the eight cards of a full column and the ninth that lands to merge.</summary>
@@ -67,9 +68,9 @@ public sealed class CardMergeScene : ISceneDefinition
     {
         float y = -Theme.SafeMargin - Theme.MinButtonHeight - 70f;
         var size = new Vector2(480f, 90f);
-        gm.txtScore = Widgets.Label(root, "ScoreText", GameManager.ScorePrefix + 0, Theme.HeadingSize, Theme.TextOnDark, TextAnchor.MiddleLeft);
+        gm.txtScore = Widgets.Label(root, "ScoreText", GameManager.ScorePrefix + 0, Theme.HeadingSize, Theme.TextOnDark, TextAnchor.MiddleLeft, bold: true);
         gm.txtScore.rectTransform.Place(new Vector2(0f, 1f), size, new Vector2(Theme.SafeMargin + size.X / 2f, y));
-        gm.txtHighScore = Widgets.Label(root, "HighScoreText", GameManager.HighScorePrefix + 0, Theme.HeadingSize, Theme.TextMuted, TextAnchor.MiddleRight);
+        gm.txtHighScore = Widgets.Label(root, "HighScoreText", GameManager.HighScorePrefix + 0, Theme.HeadingSize, Theme.TextMuted, TextAnchor.MiddleRight, bold: true);
         gm.txtHighScore.rectTransform.Place(TopRight, size, new Vector2(-Theme.SafeMargin - size.X / 2f, y));
     }
 
@@ -121,46 +122,33 @@ public sealed class CardMergeScene : ISceneDefinition
 
     static void BuildBottomButtons(Transform root, GameManager gm)
     {
-        var size = new Vector2(300f, Theme.MinButtonHeight);
+        // The authoring pair: save writes the board to a file, load lays out the board packaged with the app.
+        var size = new Vector2(360f, Theme.MinButtonHeight);
         float y = Theme.BannerReserve + size.Y / 2f;
-        var save = Widgets.TextButton(root, "SaveButton", "Save", ButtonStyle.Secondary, size, new Vector2(Theme.SafeMargin + size.X / 2f, y), BottomLeft);
+        var save = Widgets.TextButton(root, "SaveButton", "Save layout", ButtonStyle.Secondary, size, new Vector2(Theme.SafeMargin + size.X / 2f, y), BottomLeft);
         save.onClick.AddListener(gm.OnSaveClick);
-        var load = Widgets.TextButton(root, "LoadButton", "Load", ButtonStyle.Secondary, size, new Vector2(-Theme.SafeMargin - size.X / 2f, y), BottomRight);
+        var load = Widgets.TextButton(root, "LoadButton", "Load layout", ButtonStyle.Secondary, size, new Vector2(-Theme.SafeMargin - size.X / 2f, y), BottomRight);
         load.onClick.AddListener(gm.OnLoadClick);
+        // Toasts (the save's) show above the pair.
+        ToastPlacement.Above(ToastInset);
     }
 
+    /// <summary>Toasts sit above the save and load buttons, under the waiting row.</summary>
+    public const float ToastInset = Theme.BannerReserve + Theme.MinButtonHeight + 10f;
+
+    public const string GameOverHeading = "Game Over";
+
+    /// <summary>The shared result panel: the final score and the best, restart and home.</summary>
     static GameObject BuildGameOverPanel(Transform root, GameManager gm)
     {
-        var size = new Vector2(840f, 640f);
-        var popup = GameObject.CreateUI("GameOverPanel", root);
-        ((RectTransform)popup.transform).Stretch();
-        var dim = Widgets.Image(popup.transform, "Dim", null, Theme.Dim);
-        dim.rectTransform().Stretch();
-        // The shadow and the panel pop in together; the shadow is drawn first, under the panel.
-        var box = UIFactory.CreateRect("PanelBox", popup.transform, size);
-        var shadow = Widgets.Image(box, "Shadow", Sprites.Shadow(64, 64, Theme.PanelRadius, 16), Theme.PanelShadow);
-        shadow.type = Image.Type.Sliced;
-        shadow.raycastTarget = false;
-        shadow.rectTransform().Place(new Vector2(0.5f, 0.5f), size + new Vector2(40f, 40f), new Vector2(0f, -12f));
-        var panel = Widgets.RoundedRect(box, "Panel", Theme.Panel, Theme.PanelRadius);
-        panel.rectTransform().Stretch();
-        var motion = popup.AddComponent<PopupMotion>();
-        motion.dim = dim;
-        motion.panel = box;
-
-        var heading = Widgets.Label(panel.transform, "Heading", "Game Over", Theme.HeadingSize, Theme.TextOnPanel, bold: true);
-        heading.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(size.X - 80f, 120f), new Vector2(0f, -90f));
-        gm.txtFinalScore = Widgets.Label(panel.transform, "FinalScoreText", GameManager.ScorePrefix + 0, Theme.HeadingSize, Theme.TextOnPanel);
-        gm.txtFinalScore.rectTransform.Place(new Vector2(0.5f, 0.5f), new Vector2(760f, 100f), new Vector2(0f, 20f));
-        var buttonSize = new Vector2(340f, Theme.MinButtonHeight);
-        var restart = Widgets.TextButton(panel.transform, "GameOverRestartButton", "Restart", ButtonStyle.Primary, buttonSize, new Vector2(-190f, -190f));
-        restart.onClick.AddListener(gm.OnRestartClick);
-        var home = Widgets.TextButton(panel.transform, "GameOverHomeButton", "Home", ButtonStyle.Secondary, buttonSize, new Vector2(190f, -190f));
-        home.onClick.AddListener(gm.OnHomeClick);
+        var result = ResultPanel.Create(root, "GameOverPanel", GameOverHeading, outcomeLines: 2);
+        gm.txtFinalScore = result.outcome;
+        result.outcome.fontSize = Theme.HeadingSize;
+        result.AddButton("GameOverRestartButton", "Restart", ButtonStyle.Primary, gm.OnRestartClick);
+        var home = result.AddButton("GameOverHomeButton", "Home", ButtonStyle.Secondary, gm.OnHomeClick);
         // While the panel shows, the back key answers with the panel's home button.
-        popup.AddComponent<GameResultScript>().backButton = home;
-        popup.SetActive(false);
-        return popup;
+        result.SetBackButton(home);
+        return result.gameObject;
     }
 
     /// <summary>The template of every card and placeholder: face, number, highlight, drop box and drag events.</summary>

@@ -37,7 +37,7 @@ public class GameManager : MonoBehaviour
     public Text txtHighScore = null!;
     public GameObject gameOverPanel = null!;
 
-    /// <summary>The final score on the game-over panel.</summary>
+    /// <summary>The final score and the best on the game-over panel.</summary>
     public Text? txtFinalScore;
 
     /// <summary>The board the scene shows; made when the game starts, replaced when a board is laid out.</summary>
@@ -62,8 +62,10 @@ public class GameManager : MonoBehaviour
     /// </summary>
     public void ShowScore()
     {
-        txtScore.text = ScorePrefix + GlobalKey.score;
-        if (txtFinalScore != null) txtFinalScore.text = txtScore.text;
+        int score = GlobalKey.score;
+        txtScore.text = ScorePrefix + score;
+        // The best as it will stand once this game is over.
+        if (txtFinalScore != null) txtFinalScore.text = txtScore.text + "\n" + HighScorePrefix + Math.Max(score, GlobalKey.highScore);
     }
 
     /// <summary>An empty board for this scene's columns, drawing its new cards from the host's random numbers.</summary>

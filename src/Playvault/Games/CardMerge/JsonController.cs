@@ -1,5 +1,6 @@
 using System.Collections;
 using Playvault.Engine;
+using Playvault.Services;
 
 namespace Playvault.Games.CardMerge;
 
@@ -33,7 +34,22 @@ public class JsonController : MonoBehaviour
     {
         yield return new WaitForSeconds(1f);
         currentLevel = Capture(GameManager.instance);
-        DataFiles.WriteText(SaveFileName, CardSnapshot.ToJson(currentLevel));
+        // The toast names the file, so the layout can be found and shipped as the packaged board.
+        if (DataFiles.WriteText(SaveFileName, CardSnapshot.ToJson(currentLevel)))
+            Toast.Current.Show(SavedMessage(DataFiles.PathOf(SaveFileName)), 4.0);
+        else
+            Toast.Current.Show(SaveFailedMessage);
+    }
+
+    public const string SaveFailedMessage = "The layout could not be saved";
+
+    /// <summary>The toast of a save: where the file went (the home folder written as ~).</summary>
+    public static string SavedMessage(string fullPath, string? home = null)
+    {
+        home ??= Environment.GetFolderPath(Environment.SpecialFolder.UserProfile);
+        if (!string.IsNullOrEmpty(home) && fullPath.StartsWith(home + Path.DirectorySeparatorChar, StringComparison.Ordinal))
+            fullPath = "~" + fullPath[home.Length..];
+        return "Layout saved to\n" + fullPath;
     }
 
     /// <summary>The board as it stands: every column's cards in order, then the waiting row.</summary>

@@ -51,14 +51,16 @@ public class GameController : MonoBehaviour
     public void LoadHighScore()
     {
         var text = ReadFile(out var problem);
-        if (problem != null)
+        if (problem == null)
         {
-            Log.Error($"best score file '{FileName}' refused: {problem}; the best score stays {highScore.ToString(CultureInfo.InvariantCulture)}");
-            return;
+            if (string.IsNullOrWhiteSpace(text)) return;
+            if (TryParse(text, out var value, out problem))
+            {
+                highScore = value;
+                return;
+            }
         }
-        if (string.IsNullOrWhiteSpace(text)) return;
-        if (TryParse(text, out var value, out problem)) highScore = value;
-        else Log.Error($"best score file '{FileName}' refused: {problem}; the best score stays {highScore.ToString(CultureInfo.InvariantCulture)}");
+        Log.Error($"best score file '{FileName}' refused: {problem}; the best score stays {highScore.ToString(CultureInfo.InvariantCulture)}");
     }
 
     /// <summary>

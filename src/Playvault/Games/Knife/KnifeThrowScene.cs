@@ -3,7 +3,7 @@ using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.Tweening;
 using Playvault.Engine.UI;
-using Playvault.Hub;
+using Playvault.Games.Shared;
 using Playvault.Ui;
 
 namespace Playvault.Games.Knife;
@@ -110,13 +110,13 @@ public sealed class KnifeThrowScene : ISceneDefinition
 
         var look = new GameObject("Look", piece.transform);
         look.transform.localPosition = new Vector3(-centroid, 0f);
-        Layer(look.transform, "Bark", Sector(size, fromDegrees, 120f, 0f, r), Bark, 5);
-        Layer(look.transform, "BarkEdge", Sector(size, fromDegrees, 120f, r * 0.93f, r * 0.965f), BarkEdge, 6);
-        Layer(look.transform, "Wood", Sector(size, fromDegrees, 120f, 0f, r * 0.86f), Wood, 7);
-        Layer(look.transform, "OuterRing", Sector(size, fromDegrees, 120f, r * 0.6f, r * 0.64f), Ring, 8);
-        Layer(look.transform, "InnerRing", Sector(size, fromDegrees, 120f, r * 0.32f, r * 0.36f), Ring, 8);
+        SpriteObjects.Child(look.transform, "Bark", Sector(size, fromDegrees, 120f, 0f, r), Bark, 5);
+        SpriteObjects.Child(look.transform, "BarkEdge", Sector(size, fromDegrees, 120f, r * 0.93f, r * 0.965f), BarkEdge, 6);
+        SpriteObjects.Child(look.transform, "Wood", Sector(size, fromDegrees, 120f, 0f, r * 0.86f), Wood, 7);
+        SpriteObjects.Child(look.transform, "OuterRing", Sector(size, fromDegrees, 120f, r * 0.6f, r * 0.64f), Ring, 8);
+        SpriteObjects.Child(look.transform, "InnerRing", Sector(size, fromDegrees, 120f, r * 0.32f, r * 0.36f), Ring, 8);
         // A crack along one edge of every wedge shows where the log will split.
-        Layer(look.transform, "Crack", Sector(size, fromDegrees - 0.6f, 1.2f, r * 0.1f, r * 0.86f), Ring, 9);
+        SpriteObjects.Child(look.transform, "Crack", Sector(size, fromDegrees - 0.6f, 1.2f, r * 0.1f, r * 0.86f), Ring, 9);
     }
 
     /// <summary>A ring sector (a full wedge when <paramref name="inner"/> is 0) of a square sprite centred on the log.</summary>
@@ -134,16 +134,6 @@ public sealed class KnifeThrowScene : ISceneDefinition
     // Sprite pixels run y down.
     static Vector2 Polar(float radius, float degrees)
         => new(radius * MathF.Cos(degrees * Mathf.Deg2Rad), -radius * MathF.Sin(degrees * Mathf.Deg2Rad));
-
-    static SpriteRenderer Layer(Transform parent, string name, Sprite sprite, Color color, int order)
-    {
-        var go = new GameObject(name, parent);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = sprite;
-        sr.color = color;
-        sr.sortingOrder = order;
-        return sr;
-    }
 
     // ---- the knife ----
 
@@ -177,17 +167,17 @@ public sealed class KnifeThrowScene : ISceneDefinition
         {
             new Vector2(2, 96), new Vector2(2, 16), new Vector2(13, 0), new Vector2(24, 16), new Vector2(24, 96),
         };
-        var steel = Layer(look.transform, "Steel", Sprites.Polygon(26, 96, bladeShape), Steel, 2);
+        var steel = SpriteObjects.Child(look.transform, "Steel", Sprites.Polygon(26, 96, bladeShape), Steel, 2);
         steel.transform.localPosition = new Vector3(0f, half - 0.48f, 0f);
-        var edge = Layer(look.transform, "Edge", Sprites.Polygon(26, 96, new[] { new Vector2(13, 4), new Vector2(24, 16), new Vector2(24, 96), new Vector2(13, 96) }), SteelShade, 3);
+        var edge = SpriteObjects.Child(look.transform, "Edge", Sprites.Polygon(26, 96, new[] { new Vector2(13, 4), new Vector2(24, 16), new Vector2(24, 96), new Vector2(13, 96) }), SteelShade, 3);
         edge.transform.localPosition = steel.transform.localPosition;
-        var guard = Layer(look.transform, "Guard", Sprites.RoundedRect(44, 12, 5), Color.Hex("#4A4A5A"), 4);
+        var guard = SpriteObjects.Child(look.transform, "Guard", Sprites.RoundedRect(44, 12, 5), Color.Hex("#4A4A5A"), 4);
         guard.transform.localPosition = new Vector3(0f, half - 0.98f, 0f);
-        var handle = Layer(look.transform, "Handle", Sprites.Capsule(20, 68), Grip, 2);
+        var handle = SpriteObjects.Child(look.transform, "Handle", Sprites.Capsule(20, 68), Grip, 2);
         handle.transform.localPosition = new Vector3(0f, -half + 0.36f, 0f);
         for (int i = 0; i < 3; i++)
         {
-            var band = Layer(look.transform, $"Band{i}", Sprites.RoundedRect(20, 5, 2), GripDark, 3);
+            var band = SpriteObjects.Child(look.transform, $"Band{i}", Sprites.RoundedRect(20, 5, 2), GripDark, 3);
             band.transform.localPosition = new Vector3(0f, -half + 0.18f + i * 0.18f, 0f);
         }
 
@@ -230,17 +220,9 @@ public sealed class KnifeThrowScene : ISceneDefinition
     static void BuildUi(out Text counter, out Text level, out ResultPanel victory, out ResultPanel failed)
     {
         var canvas = Widgets.Canvas("Canvas");
-        var (home, title, count) = Widgets.TopBar(canvas.transform, TrunkHealth.LevelPrefix + "1");
-        // The hub's back button: the click, a going-back interstitial and the hub; the back key runs it too.
-        home.gameObject.AddComponent<BackButton>();
-        level = title;
-        counter = count;
+        (_, level, counter) = TopBarParts.WithHubButton(canvas.transform, TrunkHealth.LevelPrefix + "1");
         // The knives still needed, beside a small knife.
-        counter.alignment = TextAnchor.MiddleCenter;
-        counter.rectTransform().Place(new Vector2(1, 1), new Vector2(120, 140), new Vector2(-Theme.SafeMargin - 60, -100));
-        var icon = Widgets.Image(counter.transform, "KnifeIcon", Sprites.Capsule(16, 90), Steel);
-        icon.raycastTarget = false;
-        icon.rectTransform().Place(new Vector2(0, 0.5f), new Vector2(16, 90), new Vector2(-12, 0));
+        TopBarParts.CounterIcon(counter, "KnifeIcon", Sprites.Capsule(16, 90), Steel, new Vector2(16, 90), -12);
 
         victory = ResultPanel.Create(canvas.transform, "VictoryPanel", "Level Complete", outcomeLines: 1);
         victory.outcome.text = "The trunk split apart!";

@@ -16,7 +16,7 @@ public class SpawnController : MonoBehaviour
     /// </summary>
     public void CreateKnife()
     {
-        var trunk = GameObject.Find("Trunk")?.GetComponent<TrunkHealth>();
+        var trunk = GameObject.Find(Knife.TrunkName)?.GetComponent<TrunkHealth>();
         if (trunk == null || trunk.health < 2) return;
         Instantiate(knife, transform.position, Quaternion.Identity);
     }

@@ -15,7 +15,7 @@ namespace Playvault.Games.Knife;
 /// </summary>
 public class TrunkHealth : MonoBehaviour
 {
-    public const string LevelPrefix = "关卡 : ";
+    public const string LevelPrefix = SharedLevelCounter.LevelPrefix;
     public const float VictoryDelay = 2f;
 
     // The three pieces fly off with these pushes, first child first.

@@ -13,6 +13,15 @@ namespace Playvault.Games.OneLine;
 /// </summary>
 public class GridView : MonoBehaviour
 {
+    /// <summary>How much the button at the very centre grows; it shrinks back to 1 a cell away.</summary>
+    const float CentreScale = 1.8f;
+
+    /// <summary>Seconds after a drag before the row starts settling on the nearest button.</summary>
+    const float SettleDelay = 0.5f;
+
+    /// <summary>How fast the row settles: each frame it covers this many times the frame time of the distance left.</summary>
+    const float SettleRate = 5f;
+
     public GameObject buttonPrefab = null!;
     public Vector2 cellSize = new(160f, 160f);
     public Vector2 spacing = new(24f, 24f);
@@ -129,13 +138,13 @@ public class GridView : MonoBehaviour
         for (int i = 0; i < spawned.Count; i++)
         {
             float d = MathF.Abs(PositionOnAxis(spawned[i], axis) - centre) / pitch;
-            float s = d < 1f ? 1.8f - 0.8f * d : 1f;
+            float s = d < 1f ? CentreScale - (CentreScale - 1f) * d : 1f;
             spawned[i].transform.localScale = new Vector3(s, s, 1f);
             if (d < nearest) { nearest = d; selectedId = i; }
         }
-        if (Time.time - lastDragTime < 0.5f || selectedId < 0) return;
+        if (Time.time - lastDragTime < SettleDelay || selectedId < 0) return;
         float offset = centre - PositionOnAxis(spawned[selectedId], axis);
-        float step = Math.Min(1f, 5f * Time.deltaTime);
+        float step = Math.Min(1f, SettleRate * Time.deltaTime);
         var p = content.anchoredPosition;
         content.anchoredPosition = axis == 0 ? p with { X = p.X + offset * step } : p with { Y = p.Y + offset * step };
     }

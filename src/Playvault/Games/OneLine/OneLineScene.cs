@@ -2,6 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.UI;
+using Playvault.Games.Shared;
 using Playvault.Hub;
 using Playvault.Ui;
 using T = Playvault.Games.OneLine.GameElementColorType;
@@ -48,6 +49,9 @@ public sealed class OneLineScene : ISceneDefinition
 
     const float TopBarHeight = 220f;
     static readonly Vector2 Top = new(0.5f, 1f), TopLeft = new(0f, 1f), TopRight = new(1f, 1f), Bottom = new(0.5f, 0f), Centre = new(0.5f, 0.5f);
+
+    /// <summary>Where the top bar's buttons sit, at its left and its right end.</summary>
+    static readonly Vector2 BarLeft = new(Theme.SafeMargin + 70f, -TopBarHeight / 2f), BarRight = new(-Theme.SafeMargin - 70f, -TopBarHeight / 2f);
 
     public void Build(Scene scene)
     {
@@ -188,11 +192,11 @@ public sealed class OneLineScene : ISceneDefinition
         var window = Window(root, "GW_GAME_SELECT", background: true);
         var select = window.AddComponent<GW_GAME_SELECT>();
         var bar = TopBar(window.transform);
-        var home = IconButton(bar, "HomeButton", IconKind.Home, new Vector2(Theme.SafeMargin + 70f, -TopBarHeight / 2f), TopLeft);
+        var home = IconButton(bar, "HomeButton", IconKind.Home, BarLeft, TopLeft);
         // The hub's home button: the click, a going-back interstitial and the hub; the back key runs it too.
         home.gameObject.AddComponent<BackButton>();
         Title(bar, "Title", "Puzzles", T.TITLE_TEXT);
-        var sound = IconButton(bar, "SoundButton", IconKind.MusicOn, new Vector2(-Theme.SafeMargin - 70f, -TopBarHeight / 2f), TopRight);
+        var sound = IconButton(bar, "SoundButton", IconKind.MusicOn, BarRight, TopRight);
         sound.onClick.AddListener(() =>
         {
             MainSoundManager.Instance.OnButtonClickSound();
@@ -251,7 +255,7 @@ public sealed class OneLineScene : ISceneDefinition
         var window = Window(root, "GW_LEVEL_PACK", background: true);
         var select = window.AddComponent<GW_LEVEL_PACK_SELECT>();
         var bar = TopBar(window.transform);
-        var back = IconButton(bar, "BackButton", IconKind.Back, new Vector2(Theme.SafeMargin + 70f, -TopBarHeight / 2f), TopLeft);
+        var back = IconButton(bar, "BackButton", IconKind.Back, BarLeft, TopLeft);
         back.onClick.AddListener(select.OnBackClick);
         select.txtGameName = Title(bar, "GameName", "", T.SELECT_PACK_GAME_NAME);
 
@@ -291,7 +295,7 @@ public sealed class OneLineScene : ISceneDefinition
         var window = Window(root, "GW_LEVEL_SELECT", background: true);
         var select = window.AddComponent<GW_LEVEL_SELECT>();
         var bar = TopBar(window.transform);
-        var back = IconButton(bar, "BackButton", IconKind.Back, new Vector2(Theme.SafeMargin + 70f, -TopBarHeight / 2f), TopLeft);
+        var back = IconButton(bar, "BackButton", IconKind.Back, BarLeft, TopLeft);
         back.onClick.AddListener(select.OnBackClick);
         select.txtTitle = Title(bar, "PackName", "", T.TITLE_TEXT);
 
@@ -346,9 +350,9 @@ public sealed class OneLineScene : ISceneDefinition
         var play = window.AddComponent<GW_GAME_PLAY>();
         play.gameplay = gameplay;
         var bar = TopBar(window.transform);
-        var back = IconButton(bar, "BackButton", IconKind.Back, new Vector2(Theme.SafeMargin + 70f, -TopBarHeight / 2f), TopLeft, T.GP_BACK_BUTTON);
+        var back = IconButton(bar, "BackButton", IconKind.Back, BarLeft, TopLeft, T.GP_BACK_BUTTON);
         back.onClick.AddListener(play.OnBackClick);
-        var menu = IconButton(bar, "MenuButton", IconKind.Home, new Vector2(-Theme.SafeMargin - 70f, -TopBarHeight / 2f), TopRight, T.GP_BACK_BUTTON);
+        var menu = IconButton(bar, "MenuButton", IconKind.Home, BarRight, TopRight, T.GP_BACK_BUTTON);
         menu.onClick.AddListener(play.OnMenuClick);
         play.txtGameName = Title(bar, "GameName", "", T.GP_GAME_NAME, -78f);
         play.txtPackLevel = Title(bar, "PackLevel", "", T.GP_GAME_PACK_LEVEL, -158f, Theme.BodySize);
@@ -390,11 +394,8 @@ public sealed class OneLineScene : ISceneDefinition
         var label = count.gameObject.AddComponent<HintStockLabel>();
         label.label = count;
         label.format = "Hints left: {0}";
-        var size = new Vector2(330f, Theme.MinButtonHeight);
-        var cancel = Widgets.TextButton(panel.transform, "CancelButton", "Cancel", ButtonStyle.Secondary, size, new Vector2(-185f, 60f + size.Y / 2f), Bottom);
-        cancel.onClick.AddListener(popup.OnCancelClick);
-        var use = Widgets.TextButton(panel.transform, "UseButton", "Use", ButtonStyle.Primary, size, new Vector2(185f, 60f + size.Y / 2f), Bottom);
-        use.onClick.AddListener(popup.OnUseClick);
+        PopupButton(panel, "CancelButton", "Cancel", ButtonStyle.Secondary, -1, popup.OnCancelClick);
+        PopupButton(panel, "UseButton", "Use", ButtonStyle.Primary, 1, popup.OnUseClick);
         return popup;
     }
 
@@ -404,12 +405,17 @@ public sealed class OneLineScene : ISceneDefinition
         var popup = root.AddComponent<PopupRewardVideo>();
         var line = Widgets.Label(panel.transform, "Text", "You have used every hint.", Theme.BodySize, Theme.TextOnPanel);
         line.rectTransform().Place(Top, new Vector2(740f, 140f), new Vector2(0f, -220f));
-        var size = new Vector2(330f, Theme.MinButtonHeight);
-        var close = Widgets.TextButton(panel.transform, "CloseButton", "Close", ButtonStyle.Secondary, size, new Vector2(-185f, 60f + size.Y / 2f), Bottom);
-        close.onClick.AddListener(popup.OnCloseClick);
-        var ok = Widgets.TextButton(panel.transform, "OkButton", "OK", ButtonStyle.Primary, size, new Vector2(185f, 60f + size.Y / 2f), Bottom);
-        ok.onClick.AddListener(popup.OnOkClick);
+        PopupButton(panel, "CloseButton", "Close", ButtonStyle.Secondary, -1, popup.OnCloseClick);
+        PopupButton(panel, "OkButton", "OK", ButtonStyle.Primary, 1, popup.OnOkClick);
         return popup;
+    }
+
+    /// <summary>One of the two buttons along the bottom of a popup: <paramref name="side"/> −1 is the left one, 1 the right one.</summary>
+    static void PopupButton(Image panel, string name, string label, ButtonStyle style, int side, Action onClick)
+    {
+        var size = new Vector2(330f, Theme.MinButtonHeight);
+        var button = Widgets.TextButton(panel.transform, name, label, style, size, new Vector2(side * 185f, 60f + size.Y / 2f), Bottom);
+        button.onClick.AddListener(onClick);
     }
 
     static PopupWin BuildWinPopup(Transform parent, GW_GAME_PLAY play, Button replay, Button hint, Button light)
@@ -451,13 +457,8 @@ public sealed class OneLineScene : ISceneDefinition
 
     static SpriteRenderer Sprite(Transform parent, string name, Sprite sprite, Color color, int order, Vector3? position = null, string layer = "Default")
     {
-        var go = new GameObject(name, parent);
-        go.transform.localPosition = position ?? Vector3.Zero;
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = sprite;
-        sr.color = color;
-        sr.sortingLayerName = layer;
-        sr.sortingOrder = order;
+        var sr = SpriteObjects.Child(parent, name, sprite, color, order, layer);
+        sr.transform.localPosition = position ?? Vector3.Zero;
         return sr;
     }
 

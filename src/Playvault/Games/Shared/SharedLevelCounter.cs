@@ -12,6 +12,9 @@ namespace Playvault.Games.Shared;
 public static class SharedLevelCounter
 {
     public const string Key = "LevelCounter";
+
+    /// <summary>What both games' level labels read before the number.</summary>
+    public const string LevelPrefix = "关卡 : ";
     public const string AsideKey = "LevelCounter.damaged";
 
     public static int Read()

@@ -1,7 +1,7 @@
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.UI;
-using Playvault.Hub;
+using Playvault.Games.Shared;
 using Playvault.Ui;
 
 namespace Playvault.Games.Stack;
@@ -73,7 +73,7 @@ public sealed class StackGameScene : ISceneDefinition
     {
         var shaft = new GameObject("Shaft");
         float top = BallStart.Y + 1.2f, bottom = FailZoneY - 0.8f;
-        var back = Sprite(shaft.transform, "Backdrop", Sprites.RoundedRectSliced(24), new Color(1, 1, 1, 0.05f), 0);
+        var back = SpriteObjects.Child(shaft.transform, "Backdrop", Sprites.RoundedRectSliced(24), new Color(1, 1, 1, 0.05f), 0);
         back.drawMode = SpriteDrawMode.Sliced;
         back.size = new Vector2(StackPieces.Width, top - bottom);
         back.transform.position = new Vector3(0f, (top + bottom) / 2f, 0f);
@@ -84,7 +84,7 @@ public sealed class StackGameScene : ISceneDefinition
             var box = wall.AddComponent<BoxCollider2D>();
             box.size = new Vector2(0.2f, top - bottom);
             box.sharedMaterial = surface;
-            var look = Sprite(wall.transform, "Look", Sprites.RoundedRectSliced(10), Theme.TextMuted.WithAlpha(0.55f), 1);
+            var look = SpriteObjects.Child(wall.transform, "Look", Sprites.RoundedRectSliced(10), Theme.TextMuted.WithAlpha(0.55f), 1);
             look.drawMode = SpriteDrawMode.Sliced;
             look.size = box.size;
         }
@@ -101,19 +101,19 @@ public sealed class StackGameScene : ISceneDefinition
         var box = goal.AddComponent<BoxCollider2D>();
         box.size = new Vector2(GoalHalfWidth * 2f, 0.4f);
         box.sharedMaterial = surface;
-        var pad = Sprite(goal.transform, "Pad", Sprites.RoundedRectSliced(14), Theme.Success, 2);
+        var pad = SpriteObjects.Child(goal.transform, "Pad", Sprites.RoundedRectSliced(14), Theme.Success, 2);
         pad.drawMode = SpriteDrawMode.Sliced;
         pad.size = box.size;
-        var band = Sprite(goal.transform, "Band", Sprites.RoundedRectSliced(8), Color.white.WithAlpha(0.35f), 3);
+        var band = SpriteObjects.Child(goal.transform, "Band", Sprites.RoundedRectSliced(8), Color.white.WithAlpha(0.35f), 3);
         band.drawMode = SpriteDrawMode.Sliced;
         band.size = new Vector2(GoalHalfWidth * 2f - 0.3f, 0.1f);
         band.transform.localPosition = new Vector3(0f, 0.1f, 0f);
         // A flag on the pad says "goal" without relying on its colour.
         for (int side = -1; side <= 1; side += 2)
         {
-            var pole = Sprite(goal.transform, "Pole", Sprites.Capsule(8, 70), Color.white, 3);
+            var pole = SpriteObjects.Child(goal.transform, "Pole", Sprites.Capsule(8, 70), Color.white, 3);
             pole.transform.localPosition = new Vector3(side * (GoalHalfWidth - 0.25f), 0.55f, 0f);
-            var flag = Sprite(goal.transform, "Flag", Sprites.Polygon(40, 30, new[] { new Vector2(0, 0), new Vector2(40, 15), new Vector2(0, 30) }), Theme.Success, 3);
+            var flag = SpriteObjects.Child(goal.transform, "Flag", Sprites.Polygon(40, 30, new[] { new Vector2(0, 0), new Vector2(40, 15), new Vector2(0, 30) }), Theme.Success, 3);
             flag.transform.localPosition = new Vector3(side * (GoalHalfWidth - 0.25f) + 0.2f, 0.75f, 0f);
         }
         return goal;
@@ -131,7 +131,7 @@ public sealed class StackGameScene : ISceneDefinition
         for (float x = -HalfWidth + 0.2f; x < HalfWidth; x += 0.4f)
         {
             if (MathF.Abs(x) < GoalHalfWidth) continue;
-            var s = Sprite(zone.transform, "Spike", spike, Theme.Danger, 1);
+            var s = SpriteObjects.Child(zone.transform, "Spike", spike, Theme.Danger, 1);
             s.transform.localPosition = new Vector3(x, 0.1f, 0f);
         }
         return zone;
@@ -152,14 +152,11 @@ public sealed class StackGameScene : ISceneDefinition
         var circle = ball.AddComponent<CircleCollider2D>();
         circle.radius = BallRadius;
         circle.sharedMaterial = surface;
-        var look = ball.AddComponent<SpriteRenderer>();
-        look.sprite = Sprites.Circle(60);
-        look.color = StackLook.BallColor;
-        look.sortingOrder = 6;
+        SpriteObjects.Show(ball, Sprites.Circle(60), StackLook.BallColor, 6);
         // A stripe and a shine show the ball rolling.
-        var stripe = Sprite(ball.transform, "Stripe", Sprites.Capsule(50, 12), Color.white.WithAlpha(0.85f), 7);
+        var stripe = SpriteObjects.Child(ball.transform, "Stripe", Sprites.Capsule(50, 12), Color.white.WithAlpha(0.85f), 7);
         stripe.transform.localPosition = Vector3.Zero;
-        var shine = Sprite(ball.transform, "Shine", Sprites.Circle(16), Color.white, 8);
+        var shine = SpriteObjects.Child(ball.transform, "Shine", Sprites.Circle(16), Color.white, 8);
         shine.transform.localPosition = new Vector3(0.1f, 0.12f, 0f);
 
         var sparkle = new GameObject("StarSparkle", ball.transform);
@@ -211,32 +208,14 @@ public sealed class StackGameScene : ISceneDefinition
         return effect;
     }
 
-    static SpriteRenderer Sprite(Transform parent, string name, Sprite sprite, Color color, int order)
-    {
-        var go = new GameObject(name, parent);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = sprite;
-        sr.color = color;
-        sr.sortingOrder = order;
-        return sr;
-    }
-
     // ---- screen ----
 
     static void BuildUi(out Text levelText, out Text starCount, out ResultPanel victory, out ResultPanel gameOver)
     {
         var canvas = Widgets.Canvas("Canvas");
-        var (home, title, counter) = Widgets.TopBar(canvas.transform, Win.LevelPrefix + "1");
-        // The hub's back button: the click, a going-back interstitial and the hub; the back key runs it too.
-        home.gameObject.AddComponent<BackButton>();
-        levelText = title;
-        starCount = counter;
+        (_, levelText, starCount) = TopBarParts.WithHubButton(canvas.transform, Win.LevelPrefix + "1");
         starCount.text = "0";
-        counter.alignment = TextAnchor.MiddleCenter;
-        counter.rectTransform().Place(new Vector2(1, 1), new Vector2(120, 140), new Vector2(-Theme.SafeMargin - 60, -100));
-        var star = Widgets.Image(counter.transform, "StarIcon", Sprites.Star(64, 5, 0.48f, 3f), StackLook.StarColor);
-        star.raycastTarget = false;
-        star.rectTransform().Place(new Vector2(0, 0.5f), new Vector2(64, 64), new Vector2(-24, 0));
+        TopBarParts.CounterIcon(starCount, "StarIcon", Sprites.Star(64, 5, 0.48f, 3f), StackLook.StarColor, new Vector2(64, 64), -24);
 
         victory = ResultPanel.Create(canvas.transform, "VictoryPanel", "Level Complete", outcomeLines: 1);
         victory.outcome.text = "The ball reached the goal!";

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Playvault.Engine;
+using Playvault.Games.Shared;
 
 namespace Playvault.Games.Stack;
 
@@ -40,13 +41,9 @@ public static class StackLook
     /// <summary>The small symbol of a block's colour, so colour-blind players see the rows apart too.</summary>
     public static void Symbol(Transform block, int palette, Vector2 at, float scale = 1f)
     {
-        var go = new GameObject("Symbol", block);
-        go.transform.localPosition = new Vector3(at, 0f);
-        go.transform.localScale = new Vector3(scale, scale, 1f);
-        var sr = go.AddComponent<SpriteRenderer>();
-        sr.sprite = SymbolSprite(palette);
-        sr.color = SymbolColors[palette];
-        sr.sortingOrder = 3;
+        var symbol = SpriteObjects.Child(block, "Symbol", SymbolSprite(palette), SymbolColors[palette], 3).transform;
+        symbol.localPosition = new Vector3(at, 0f);
+        symbol.localScale = new Vector3(scale, scale, 1f);
     }
 
     /// <summary>Four rivets in the corners of a steel cell.</summary>
@@ -54,12 +51,8 @@ public static class StackLook
     {
         for (int i = 0; i < 4; i++)
         {
-            var go = new GameObject("Bolt", steel);
-            go.transform.localPosition = new Vector3((i % 2 == 0 ? -1 : 1) * 0.26f, (i < 2 ? -1 : 1) * 0.26f, 0f);
-            var sr = go.AddComponent<SpriteRenderer>();
-            sr.sprite = Sprites.Circle(12);
-            sr.color = SteelDark;
-            sr.sortingOrder = 2;
+            var bolt = SpriteObjects.Child(steel, "Bolt", Sprites.Circle(12), SteelDark, 2);
+            bolt.transform.localPosition = new Vector3((i % 2 == 0 ? -1 : 1) * 0.26f, (i < 2 ? -1 : 1) * 0.26f, 0f);
         }
     }
 

@@ -26,6 +26,4 @@ public sealed record StackPieceLayout(string Name, string[] Cells)
     };
 
     public static bool IsTappable(char cell) => cell is 'B' or 'R' or 'L';
-
-    public static bool IsSolid(char cell) => cell is 'B' or 'R' or 'L' or '\\' or '/' or '#';
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Playvault.Engine;
+using Playvault.Games.Shared;
 
 namespace Playvault.Games.Stack;
 
@@ -146,7 +147,7 @@ public static class StackPieces
 
     // ---- templates ----
 
-    /// <summary>What every piece's template shares: the break effect, the surface of solid parts and the looks.</summary>
+    /// <summary>What every piece's template shares: the break effect and the surface of solid parts.</summary>
     public sealed class Parts
     {
         public required GameObject breakEffect;
@@ -183,10 +184,7 @@ public static class StackPieces
     static GameObject Block(Transform parent, Parts parts, int palette)
     {
         var block = new GameObject("Block", parent) { tag = StackTags.Obstacle };
-        var look = block.AddComponent<SpriteRenderer>();
-        look.sprite = StackLook.BlockSprite;
-        look.color = StackLook.BlockColors[palette];
-        look.sortingOrder = 2;
+        SpriteObjects.Show(block, StackLook.BlockSprite, StackLook.BlockColors[palette], 2);
         StackLook.Symbol(block.transform, palette, Vector2.Zero);
         var box = block.AddComponent<BoxCollider2D>();
         box.size = new Vector2(Cell, Cell);
@@ -198,10 +196,7 @@ public static class StackPieces
     static GameObject RampBlock(Transform parent, Parts parts, int palette, Vector2[] outline)
     {
         var block = new GameObject("RampBlock", parent) { tag = StackTags.Obstacle };
-        var look = block.AddComponent<SpriteRenderer>();
-        look.sprite = StackLook.SliceSprite(outline, inset: 2f);
-        look.color = StackLook.BlockColors[palette];
-        look.sortingOrder = 2;
+        SpriteObjects.Show(block, StackLook.SliceSprite(outline, inset: 2f), StackLook.BlockColors[palette], 2);
         var polygon = block.AddComponent<PolygonCollider2D>();
         polygon.points = outline;
         polygon.sharedMaterial = parts.surface;
@@ -218,10 +213,7 @@ public static class StackPieces
     static GameObject SteelRamp(Transform parent, Parts parts, Vector2[] outline)
     {
         var ramp = new GameObject("SteelRamp", parent) { tag = StackTags.Obstacle };
-        var look = ramp.AddComponent<SpriteRenderer>();
-        look.sprite = StackLook.SliceSprite(outline, inset: 0f);
-        look.color = StackLook.SteelColor;
-        look.sortingOrder = 1;
+        SpriteObjects.Show(ramp, StackLook.SliceSprite(outline, inset: 0f), StackLook.SteelColor, 1);
         var polygon = ramp.AddComponent<PolygonCollider2D>();
         polygon.points = outline;
         polygon.sharedMaterial = parts.surface;
@@ -232,10 +224,7 @@ public static class StackPieces
     static GameObject Steel(Transform parent, Parts parts)
     {
         var steel = new GameObject("Steel", parent) { tag = StackTags.Obstacle };
-        var look = steel.AddComponent<SpriteRenderer>();
-        look.sprite = StackLook.SteelSprite;
-        look.color = StackLook.SteelColor;
-        look.sortingOrder = 1;
+        SpriteObjects.Show(steel, StackLook.SteelSprite, StackLook.SteelColor, 1);
         StackLook.Bolts(steel.transform);
         var box = steel.AddComponent<BoxCollider2D>();
         box.size = new Vector2(Cell, Cell);
@@ -247,16 +236,8 @@ public static class StackPieces
     static GameObject Star(Transform parent)
     {
         var star = new GameObject("Star", parent) { tag = StackTags.Star, layer = StackGameScene.IgnoreRaycastLayer };
-        var glow = new GameObject("Glow", star.transform).AddComponent<SpriteRenderer>();
-        glow.sprite = Sprites.SoftCircle(80);
-        glow.color = StackLook.StarColor.WithAlpha(0.35f);
-        glow.sortingOrder = 3;
-        var look = new GameObject("Look", star.transform);
-        var sr = look.AddComponent<SpriteRenderer>();
-        sr.sprite = Sprites.Star(56, 5, 0.48f, 3f);
-        sr.color = StackLook.StarColor;
-        sr.sortingOrder = 4;
-        look.AddComponent<StarPulse>();
+        SpriteObjects.Child(star.transform, "Glow", Sprites.SoftCircle(80), StackLook.StarColor.WithAlpha(0.35f), 3);
+        SpriteObjects.Child(star.transform, "Look", Sprites.Star(56, 5, 0.48f, 3f), StackLook.StarColor, 4).gameObject.AddComponent<StarPulse>();
         var trigger = star.AddComponent<CircleCollider2D>();
         trigger.radius = 0.28f;
         trigger.isTrigger = true;

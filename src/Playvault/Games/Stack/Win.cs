@@ -15,7 +15,7 @@ namespace Playvault.Games.Stack;
 /// </summary>
 public class Win : MonoBehaviour
 {
-    public const string LevelPrefix = "关卡 : ";
+    public const string LevelPrefix = SharedLevelCounter.LevelPrefix;
     public const float PanelDelay = 1f;
 
     public GameObject victoryPanel = null!;

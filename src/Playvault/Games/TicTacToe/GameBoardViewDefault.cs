@@ -52,6 +52,8 @@ public sealed class GameBoardViewDefault : MonoBehaviour, IGameBoardView
             _ => emptyProfile,
         };
         tiles[row, col].SetTileStateProfile(profile);
+        // A cleared tile is no longer part of a win.
+        if (mark == TileMark.Empty) tiles[row, col].Highlight(false);
     }
 
     public void Refresh(IGameBoardModel model)

@@ -27,6 +27,11 @@ public sealed class GameBoardViewDefaultTile : MonoBehaviour, IGameBoardTileView
 
     public Image imgTileState = null!;
     Button button = null!;
+    Image? face;
+    Color restColor;
+
+    /// <summary>True while the tile is lit as part of the winning row.</summary>
+    public bool IsHighlighted { get; private set; }
 
     public int Row { get; private set; }
     public int Col { get; private set; }
@@ -42,6 +47,15 @@ public sealed class GameBoardViewDefaultTile : MonoBehaviour, IGameBoardTileView
         gameObject.name = string.Format(CultureInfo.InvariantCulture, "Tile {0}x{1}", row, col);
         button = GetComponent<Button>()!;
         button.onClick.AddListener(() => OnClicked?.Invoke(this));
+        face = GetComponent<Image>();
+        if (face != null) restColor = face.color;
+    }
+
+    /// <summary>Lights the tile as part of the winning row, or puts it back to rest.</summary>
+    public void Highlight(bool on)
+    {
+        IsHighlighted = on;
+        if (face != null) face.color = on ? TicTacToeArt.WinTileColor : restColor;
     }
 
     public void SetTileStateProfile(TileStateProfile profile)

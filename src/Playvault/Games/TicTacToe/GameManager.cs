@@ -66,6 +66,7 @@ public sealed class GameManager : MonoBehaviour
         int index = gameBoard.WinMatchLine();
         var row = gameBoardModel.winRows[index];
         foreach (var p in row.coords) winTiles.Add(boardView.tiles[p.X, p.Y]);
+        foreach (var tile in winTiles) tile.Highlight(true);
         var line = Instantiate(winLine).GetComponent<TrajectoryLine>()!;
         var start = winTiles[0].transform.position;
         var end = winTiles[2].transform.position;

@@ -1,3 +1,5 @@
+using System.Diagnostics;
+using System.Globalization;
 using System.Runtime;
 using Playvault.Engine;
 
@@ -5,8 +7,10 @@ namespace Playvault.Games.TicTacToe;
 
 /// <summary>
 /// Every game of 3 × 3 tic-tac-toe from the empty board with Cross first, scored by minimax. Built once
-/// per run, on first use, and kept for the rest of it, so a computer move is a pick among at most nine
-/// children. Each host is a run of its own and builds its own tree, as a new launch of the app would.
+/// per run and kept for the rest of it, so a computer move is a pick among at most nine children. The
+/// build (close to a tenth of a second) runs off the frame loop: the game's scenes start it ahead
+/// (<see cref="BuildAhead"/>) and the computer player waits for it without holding up a frame. Each host
+/// is a run of its own and builds its own tree, as a new launch of the app would.
 /// </summary>
 public sealed class MinMaxTree
 {
@@ -14,9 +18,22 @@ public sealed class MinMaxTree
     public const int CircleWins = int.MinValue;
     public const int Draw = 0;
 
-    static readonly HostStatic<MinMaxTree> instance = new(static () => new MinMaxTree());
+    static readonly HostStatic<Task<MinMaxTree>?> building = new((Task<MinMaxTree>?)null);
 
-    public static MinMaxTree Instance => instance.Value;
+    /// <summary>Starts building this run's tree on the thread pool, unless it is built or being built.</summary>
+    public static Task<MinMaxTree> BuildAhead() => building.Value ??= Task.Run(static () =>
+    {
+        long start = Stopwatch.GetTimestamp();
+        var tree = new MinMaxTree();
+        Log.Info(string.Create(CultureInfo.InvariantCulture, $"tic-tac-toe: game tree built in {Stopwatch.GetElapsedTime(start).TotalMilliseconds:F0} ms, off the frame loop"));
+        return tree;
+    });
+
+    /// <summary>True once this run's tree is built.</summary>
+    public static bool IsReady => building.Value is { IsCompletedSuccessfully: true };
+
+    /// <summary>This run's tree; waits for the build if it is not done (start it ahead to spare the wait).</summary>
+    public static MinMaxTree Instance => BuildAhead().GetAwaiter().GetResult();
 
     /// <summary>Nodes created at each depth 0..8: the number of move sequences of length depth + 1.</summary>
     public readonly int[] nodesCountByDepth;

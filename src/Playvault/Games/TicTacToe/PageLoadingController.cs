@@ -11,6 +11,25 @@ public sealed class PageLoadingController : UIPageController<PageLoadingView, Pa
 {
     public PageLoadingController(PageLoadingModel model, PageLoadingView view) : base(model, view) { }
 
+    /// <summary>The ring and the title show while the page covers the screen.</summary>
+    public override bool Open(IUIPageController? previousPage, bool immediate = false)
+    {
+        if (!base.Open(previousPage, immediate)) return false;
+        view.content.alpha = 1f;
+        return true;
+    }
+
+    /// <summary>
+    /// The cover alone fades away: the ring and the title go at once, so that nothing of the loading page
+    /// is seen over the screen it uncovers (the ring would read as a mark on the board).
+    /// </summary>
+    public override bool Close(IUIPageController? nextPage, bool immediate = false)
+    {
+        if (!base.Close(nextPage, immediate)) return false;
+        view.content.alpha = 0f;
+        return true;
+    }
+
     public void OpenAndClose(IUIPageController nextPage)
     {
         model.SceneToLoadIdx = -1;

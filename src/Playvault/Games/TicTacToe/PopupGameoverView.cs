@@ -1,14 +1,24 @@
+using System.Globalization;
 using Playvault.Engine;
 using Playvault.Engine.UI;
 using Playvault.Games.Shared;
 using Playvault.Hub;
 using Playvault.Monetisation;
+using Playvault.Ui;
 
 namespace Playvault.Games.TicTacToe;
 
-/// <summary>The popup at the end of a game: the outcome, and buttons for another game or the menu.</summary>
+/// <summary>
+/// The popup at the end of a game, on the shared result panel: the outcome pictures, the record at this
+/// difficulty, and buttons for another game or the menu.
+/// </summary>
 public sealed class PopupGameoverView : UIPageView
 {
+    public ResultPanel resultPanel = null!;
+
+    /// <summary>The record under the outcome: {0} wins, {1} losses, {2} draws at the current difficulty.</summary>
+    public string recordFormat = "";
+
     public Image imgWinnerIcon = null!;
     public Image imgWinnerMessage = null!;
     public Sprite? gameWinTitle;
@@ -33,7 +43,16 @@ public sealed class PopupGameoverView : UIPageView
             imgWinnerIcon.sprite = drawMessage;
             imgWinnerMessage.gameObject.SetActive(false);
         }
+        ShowRecord();
         AdManager.instance.ShowInterstitialAds(3);
+    }
+
+    void ShowRecord()
+    {
+        if (resultPanel == null) return;
+        int d = PlayerProfile.PreferredDifficulty;
+        resultPanel.outcome.text = string.Format(CultureInfo.InvariantCulture, recordFormat,
+            PlayerProfile.Wins.GetValue(d), PlayerProfile.Losses.GetValue(d), PlayerProfile.Draws.GetValue(d));
     }
 
     public void OnButtonMenuPressed() => LeaveWith(GameState.Loading);

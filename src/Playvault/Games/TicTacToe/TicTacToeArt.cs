@@ -10,7 +10,17 @@ public static class TicTacToeArt
 {
     public static readonly Color CrossColor = Color.Hex("#4F8DF7");
     public static readonly Color CircleColor = Color.Hex("#F25C5C");
-    public static readonly Color WinLineColor = Color.Hex("#FFE14D");
+    /// <summary>The win line's bright core and its dark edge, over the lit winning tiles.</summary>
+    public static readonly Color WinLineColor = Color.Hex("#FF8A3D");
+    public static readonly Color WinLineEdgeColor = Color.Hex("#16172B");
+
+    /// <summary>The face of a tile of the winning row.</summary>
+    public static readonly Color WinTileColor = Color.Hex("#FFE14D");
+
+    /// <summary>Caption colours of the game-over popup, dark enough to read on the white panel.</summary>
+    public static readonly Color WinCaptionColor = Color.Hex("#1E7A38");
+    public static readonly Color LossCaptionColor = Color.Hex("#C62828");
+    public static readonly Color DrawCaptionColor = Color.Hex("#B35400");
 
     static readonly ConcurrentDictionary<string, Sprite> cache = new();
 
@@ -54,28 +64,35 @@ public static class TicTacToeArt
     /// A line of text drawn into a sprite in <paramref name="color"/>, for the popup's title and message
     /// pictures. Without a usable font the sprite keeps its measured size and stays empty.
     /// </summary>
-    public static Sprite Caption(string text, int pixelHeight, Color color)
+    public static Sprite Caption(string text, int pixelHeight, Color color, bool bold = false)
     {
-        string key = string.Create(CultureInfo.InvariantCulture, $"ttt.caption:{pixelHeight}:{color}:{text}");
+        string key = string.Create(CultureInfo.InvariantCulture, $"ttt.caption:{pixelHeight}:{color}:{bold}:{text}");
         return cache.GetOrAdd(key, k =>
         {
             var measurer = Fonts.Measurer;
             int pad = Math.Max(2, pixelHeight / 12);
-            int width = (int)MathF.Ceiling(measurer.MeasureWidth(text, pixelHeight)) + pad * 2;
+            // Bold glyphs are drawn twice, the second time shifted right, as the UI text does.
+            int shift = bold ? Math.Max(1, (int)MathF.Round(pixelHeight * 0.04f)) : 0;
+            int width = (int)MathF.Ceiling(measurer.MeasureWidth(text, pixelHeight)) + pad * 2 + shift;
             int height = (int)MathF.Ceiling(pixelHeight * measurer.LineHeightRatio) + pad * 2;
             return new Sprite(k, Math.Max(1, width), Math.Max(1, height))
             {
-                rasterize = (buf, w, h) => DrawText(buf, w, h, text, pixelHeight, pad, color),
+                rasterize = (buf, w, h) =>
+                {
+                    DrawText(buf, w, h, text, pixelHeight, pad, 0, color, clear: true);
+                    if (shift > 0) DrawText(buf, w, h, text, pixelHeight, pad, shift, color, clear: false);
+                },
             };
         });
     }
 
-    static void DrawText(byte[] buf, int w, int h, string text, float size, int pad, Color color)
+    static void DrawText(byte[] buf, int w, int h, string text, float size, int pad, int shift, Color color, bool clear)
     {
-        for (int i = 0; i < buf.Length; i += 4) { buf[i] = color.R8; buf[i + 1] = color.G8; buf[i + 2] = color.B8; buf[i + 3] = 0; }
+        if (clear)
+            for (int i = 0; i < buf.Length; i += 4) { buf[i] = color.R8; buf[i + 1] = color.G8; buf[i + 2] = color.B8; buf[i + 3] = 0; }
         var set = Fonts.Default;
         if (set == null) return;
-        float pen = pad;
+        float pen = pad + shift;
         int baseline = (int)MathF.Round(pad + set.AscentRatio * size);
         GlyphRef previous = default;
         bool hasPrevious = false;

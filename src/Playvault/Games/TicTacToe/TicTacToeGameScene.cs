@@ -27,6 +27,7 @@ public sealed class TicTacToeGameScene : ISceneDefinition
 
     public void Build(Scene scene)
     {
+        MinMaxTree.BuildAhead(); // already under way when the game is reached through its menu
         SceneParts.SceneHooks();
         var cam = CreateCamera();
         cam.cullingMask = ~(1 << WinLineLayer);
@@ -104,74 +105,98 @@ public sealed class TicTacToeGameScene : ISceneDefinition
     {
         var go = GameObject.CreateTemplate("WinLine");
         go.layer = WinLineLayer;
+        // A dark edge under a bright core: the line reads on the lit tiles and on the board between them.
+        var edgeObject = new GameObject("Edge", go.transform) { layer = WinLineLayer };
+        var edge = edgeObject.AddComponent<LineRenderer>();
+        edge.useWorldSpace = false;
+        edge.width = 46f;
+        edge.startColor = TicTacToeArt.WinLineEdgeColor;
+        edge.endColor = TicTacToeArt.WinLineEdgeColor;
+        edge.numCapVertices = 8;
+        edge.positionCount = 0;
+        edge.sortingOrder = 0;
         var line = go.AddComponent<LineRenderer>();
         line.useWorldSpace = false;
-        line.width = 30f;
+        line.width = 26f;
         line.startColor = TicTacToeArt.WinLineColor;
         line.endColor = TicTacToeArt.WinLineColor;
         line.numCapVertices = 8;
         line.positionCount = 0;
+        line.sortingOrder = 1;
         var trajectory = go.AddComponent<TrajectoryLine>();
         trajectory.ln = line;
+        go.AddComponent<LineEdge>().edge = edge;
         return go;
     }
+
+    /// <summary>The results at the chosen difficulty, filled with wins, losses and draws.</summary>
+    public const string ResultsFormat = "Wins {0}    Losses {1}    Draws {2}";
+
+    /// <summary>The dark rounded chips the difficulty and the turn sit on, so their pure colours read well.</summary>
+    public static readonly Color ChipColor = Color.Hex("#0B0C22").WithAlpha(0.92f);
 
     static PageGameplayView BuildGameplayPage(Transform parent)
     {
         var (view, content) = CreatePage<PageGameplayView>("PageGameplay", parent);
-        var menu = CreateCornerButton("MenuButton", content, IconKind.Home);
+        var (menu, _, _) = Widgets.TopBar(content, "Tic-Tac-Toe");
+        menu.gameObject.name = "MenuButton";
         menu.onClick.AddListener(view.OnButtonMenuPressed);
-        var title = UIFactory.CreateText("Title", content, "Tic-Tac-Toe", Theme.HeadingSize, Theme.TextOnDark, size: new Vector2(640f, 140f));
-        title.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(640f, 140f), new Vector2(0f, -(Theme.SafeMargin + 70f)));
 
-        view.textResults = Label("TextResults", content, "Wins {0}    Losses {1}    Draws {2}", Theme.HeadingSize, Theme.TextOnDark, 715f);
+        view.textResults = Label("TextResults", content, ResultsFormat, Theme.HeadingSize, Theme.TextOnDark, 680f);
+        view.textResults.fontStyle = FontStyle.Bold;
         // Long counts shrink the line rather than run past the screen edge.
         view.textResults.resizeTextForBestFit = true;
         view.textResults.resizeTextMinSize = Theme.BodySize;
         view.textResults.resizeTextMaxSize = Theme.HeadingSize;
-        view.textDifficulty = Label("TextDifficulty", content, "", Theme.HeadingSize, Theme.TextOnDark, 605f);
-        view.textTurnInfo = Label("TextTurnInfo", content, "", Theme.HeadingSize, Theme.TextOnDark, BoardY + BoardSize / 2f + 70f);
+        // The difficulty and whose turn it is, side by side between the results and the board.
+        view.textDifficulty = ChipLabel("TextDifficulty", content, new Vector2(-240f, ChipRowY), 380f);
+        view.textTurnInfo = ChipLabel("TextTurnInfo", content, new Vector2(220f, ChipRowY), 420f);
         return view;
+    }
+
+    /// <summary>A label on a dark rounded chip of its own.</summary>
+    const float ChipRowY = BoardY + BoardSize / 2f + 100f;
+
+    static Text ChipLabel(string name, Transform parent, Vector2 position, float width)
+    {
+        var chip = UIFactory.CreateImage(name + "Chip", parent, new Vector2(width, 100f), ChipColor, Rounded(50f));
+        chip.type = Image.Type.Sliced;
+        chip.raycastTarget = false;
+        chip.rectTransform.anchoredPosition = position;
+        var label = UIFactory.CreateText(name, chip.transform, "", Theme.HeadingSize, Theme.TextOnDark, size: new Vector2(width - 40f, 100f));
+        label.fontStyle = FontStyle.Bold;
+        return label;
     }
 
     static PopupGameoverView BuildPopup(Transform parent)
     {
         var (view, content) = CreatePage<PopupGameoverView>("PopupGameover", parent, Theme.Dim, PopupFadeTime);
 
-        // Below the board, so that the finished board and its win line stay in view behind the dim, and
-        // with its buttons above the strip the ad banner keeps at the bottom of the screen.
-        var panelSize = new Vector2(940f, 390f);
-        float panelY = -960f + Theme.BannerReserve + 190f;
-        var panelRoot = GameObject.CreateUI("PanelRoot", content);
-        ((RectTransform)panelRoot.transform).Place(new Vector2(0.5f, 0.5f), panelSize, new Vector2(0f, panelY));
-        var shadow = UIFactory.CreateImage("Shadow", panelRoot.transform, panelSize, Theme.PanelShadow, Rounded(Theme.PanelRadius));
-        shadow.raycastTarget = false;
-        shadow.rectTransform.anchoredPosition = new Vector2(0f, -12f);
-        var panel = UIFactory.CreateImage("Panel", panelRoot.transform, panelSize, Theme.Panel, Rounded(Theme.PanelRadius));
-        // The page fades the dim with everything on it; the panel itself pops in.
-        view.gameObject.AddComponent<PopupMotion>().panel = panelRoot.transform;
+        // The shared result panel; the page fades its dim with everything on it, the panel pops in and out.
+        var result = ResultPanel.Create(content, "ResultPanel", "", outcomeLines: 2, dimmed: false);
+        view.resultPanel = result;
 
-        view.imgWinnerIcon = UIFactory.CreateImage("ImgWinnerIcon", panel.transform, new Vector2(800f, 120f), Color.white);
-        view.imgWinnerIcon.rectTransform.anchoredPosition = new Vector2(0f, 118f);
+        // The outcome pictures take the heading's place and the first outcome line; the record follows.
+        view.imgWinnerIcon = UIFactory.CreateImage("ImgWinnerIcon", result.heading.transform, new Vector2(800f, 120f), Color.white);
+        view.imgWinnerIcon.rectTransform.Stretch();
         view.imgWinnerIcon.preserveAspect = true;
         view.imgWinnerIcon.raycastTarget = false;
-        view.imgWinnerMessage = UIFactory.CreateImage("ImgWinnerMessage", panel.transform, new Vector2(800f, 70f), Color.white);
-        view.imgWinnerMessage.rectTransform.anchoredPosition = new Vector2(0f, 28f);
+        view.imgWinnerMessage = UIFactory.CreateImage("ImgWinnerMessage", result.outcome.transform, new Vector2(800f, 60f), Color.white);
+        view.imgWinnerMessage.rectTransform.Place(new Vector2(0.5f, 1f), new Vector2(ResultPanel.Width - 2 * ResultPanel.Padding, 60f), new Vector2(0f, -30f));
         view.imgWinnerMessage.preserveAspect = true;
         view.imgWinnerMessage.raycastTarget = false;
+        result.outcome.alignment = TextAnchor.LowerCenter;
 
-        view.gameWinTitle = TicTacToeArt.Caption("YOU WIN!", 104, Color.Hex("#2FA84F"));
-        view.gameWinMessage = TicTacToeArt.Caption("You beat the computer", 52, Theme.TextOnPanel);
-        view.gameOverTitle = TicTacToeArt.Caption("GAME OVER", 104, Theme.Danger);
-        view.gameOverMessage = TicTacToeArt.Caption("The computer won this round", 52, Theme.TextOnPanel);
-        view.drawMessage = TicTacToeArt.Caption("DRAW", 104, Theme.Primary);
+        view.gameWinTitle = TicTacToeArt.Caption("You Win!", 96, TicTacToeArt.WinCaptionColor, bold: true);
+        view.gameWinMessage = TicTacToeArt.Caption("You beat the computer", 48, Theme.TextOnPanel);
+        view.gameOverTitle = TicTacToeArt.Caption("Game Over", 96, TicTacToeArt.LossCaptionColor, bold: true);
+        view.gameOverMessage = TicTacToeArt.Caption("The computer won this round", 48, Theme.TextOnPanel);
+        view.drawMessage = TicTacToeArt.Caption("Draw", 96, TicTacToeArt.DrawCaptionColor, bold: true);
+        view.recordFormat = ResultsFormat;
 
-        var menu = UIFactory.CreateButton("MenuButton", panel.transform, "Menu", new Vector2(380f, 150f), Theme.Secondary, Theme.SecondaryEdge, fontSize: Theme.HeadingSize);
-        menu.image!.rectTransform.anchoredPosition = new Vector2(-210f, -100f);
-        menu.onClick.AddListener(view.OnButtonMenuPressed);
-        var play = UIFactory.CreateButton("PlayButton", panel.transform, "Play", new Vector2(380f, 150f), Theme.Primary, Theme.PrimaryEdge, fontSize: Theme.HeadingSize);
-        play.image!.rectTransform.anchoredPosition = new Vector2(210f, -100f);
-        play.onClick.AddListener(view.OnButtonPlayPressed);
+        result.AddButton("MenuButton", "Menu", ButtonStyle.Secondary, view.OnButtonMenuPressed);
+        result.AddButton("PlayButton", "Play", ButtonStyle.Primary, view.OnButtonPlayPressed);
+        result.Show();
         return view;
     }
 }

@@ -14,6 +14,8 @@ public sealed class TicTacToeMenuScene : ISceneDefinition
 
     public string Name => SceneName;
 
+    static readonly Color ToggleOff = Color.Hex("#3A3E8C");
+
     /// <summary>Difficulty names and the colour each shows in, as on the gameplay page.</summary>
     static readonly (string title, Color color)[] difficulties =
     {
@@ -24,16 +26,17 @@ public sealed class TicTacToeMenuScene : ISceneDefinition
 
     public void Build(Scene scene)
     {
+        // The computer's game tree is built while the player picks a difficulty.
+        MinMaxTree.BuildAhead();
         SceneParts.SceneHooks();
         CreateCamera();
         var canvas = UIFactory.CreateCanvas("Canvas");
 
         var (menu, content) = CreatePage<PageMainMenuView>("PageMainMenu", canvas.transform);
 
-        var back = CreateCornerButton("BackButton", content, IconKind.Back);
+        var (back, _, _) = Widgets.TopBar(content, "Tic-Tac-Toe", IconKind.Back);
         back.gameObject.AddComponent<BackButton>();
 
-        Label("Title", content, "Tic-Tac-Toe", Theme.TitleSize, Theme.TextOnDark, 640f);
         BuildLogo(content);
 
         Label("DifficultyLabel", content, "Difficulty", Theme.BodySize, Theme.TextMuted, -150f);
@@ -46,12 +49,17 @@ public sealed class TicTacToeMenuScene : ISceneDefinition
             var (title, color) = difficulties[i];
             // Siblings in the order easy, normal, impossible: the sibling index is the difficulty.
             var toggle = UIFactory.CreateToggle("Toggle" + i, groupRect, title, new Vector2(290f, 150f),
-                Color.Hex("#3A3E8C"), color, group, isOn: i == 0, fontSize: Theme.BodySize);
+                ToggleOff, color, group, isOn: i == 0, fontSize: Theme.BodySize);
             toggle.image!.rectTransform.anchoredPosition = new Vector2((i - 1) * 320f, 0f);
+            var look = toggle.gameObject.AddComponent<ToggleLook>();
+            look.toggle = toggle;
+            look.label = toggle.GetComponentInChildren<Text>(true)!;
+            look.offFace = ToggleOff;
+            look.onFace = color;
         }
 
-        var play = UIFactory.CreateButton("PlayButton", content, "Play", new Vector2(620f, 170f), Theme.Primary, Theme.PrimaryEdge, fontSize: Theme.HeadingSize);
-        play.image!.rectTransform.anchoredPosition = new Vector2(0f, -560f);
+        var play = Widgets.TextButton(content, "PlayButton", "Play", ButtonStyle.Primary, new Vector2(620f, 170f), new Vector2(0f, -560f),
+            fontSize: Theme.HeadingSize);
         play.onClick.AddListener(menu.OnButtonPlayPressed);
 
         var loading = CreateLoadingPage(canvas.transform);
@@ -67,7 +75,7 @@ public sealed class TicTacToeMenuScene : ISceneDefinition
     {
         var board = UIFactory.CreateImage("Logo", parent, new Vector2(470f, 470f), Color.Hex("#3A3E8C"), Rounded(Theme.PanelRadius));
         board.raycastTarget = false;
-        board.rectTransform.anchoredPosition = new Vector2(0f, 240f);
+        board.rectTransform.anchoredPosition = new Vector2(0f, 300f);
         string marks = "XO.\n.X.\nO.X";
         var rows = marks.Split('\n');
         for (int r = 0; r < 3; r++)

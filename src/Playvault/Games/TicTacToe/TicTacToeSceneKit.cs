@@ -59,17 +59,6 @@ internal static class TicTacToeSceneKit
         return view;
     }
 
-    /// <summary>A square icon button in the top-left corner, inside the safe margin.</summary>
-    public static Button CreateCornerButton(string name, Transform parent, IconKind icon)
-    {
-        var button = UIFactory.CreateButton(name, parent, "", new Vector2(140f, 140f), Theme.Secondary, Theme.SecondaryEdge);
-        button.image!.rectTransform.Place(new Vector2(0f, 1f), new Vector2(140f, 140f),
-            new Vector2(Theme.SafeMargin + 70f, -(Theme.SafeMargin + 70f)));
-        var glyph = UIFactory.CreateImage("Icon", button.transform, new Vector2(84f, 84f), Color.white, Icons.Get(icon, 84));
-        glyph.raycastTarget = false;
-        return button;
-    }
-
     /// <summary>A white rounded rectangle that stretches to any size without distorting its corners.</summary>
     public static Sprite Rounded(float radius) => Sprites.RoundedRectSliced(radius);
 

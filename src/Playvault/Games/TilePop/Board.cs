@@ -200,9 +200,6 @@ public class Board : MonoBehaviour
         }
     }
 
-    /// <summary>The text of the message panel.</summary>
-    public Text? Message => _message;
-
     protected override void OnApplicationQuit()
     {
         Log.Info("On Application Quit");

@@ -1,6 +1,7 @@
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Games.Shared;
+using static Playvault.Games.Shared.FacePaint;
 
 namespace Playvault.Games.TilePop;
 
@@ -44,33 +45,18 @@ public static class TileFaces
         var half = new Vector2(w / 2f, h / 2f);
         var face = new Vector2(w / 2f, (h - Edge) / 2f);
         var faceHalf = new Vector2(w / 2f, (h - Edge) / 2f);
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                float tile = Coverage(Sdf.RoundedBox(p, half, half, Radius));
-                var c = Color.clear;
-                if (tile > 0f)
-                {
-                    // The lower edge shows below the face, as on the buttons.
-                    bool onFace = Sdf.RoundedBox(p, face, faceHalf, Radius) <= 0f;
-                    c = onFace ? body : edge;
-                    if (onFace && p.Y < h * 0.45f) c = Over(c, Color.white, 0.10f * (1f - p.Y / (h * 0.45f)));
-                    float d = PieceSymbols.Distance(symbol, p, face, 25f);
-                    c = Over(c, edge, Coverage(d - 4f) * 0.9f);
-                    c = Over(c, Color.white, Coverage(d));
-                    c = c with { a = tile };
-                }
-                int i = (y * w + x) * 4;
-                buf[i] = c.R8;
-                buf[i + 1] = c.G8;
-                buf[i + 2] = c.B8;
-                buf[i + 3] = c.A8;
-            }
+        FacePaint.Fill(buf, w, h, p =>
+        {
+            float tile = Coverage(Sdf.RoundedBox(p, half, half, Radius));
+            if (tile <= 0f) return Color.clear;
+            // The lower edge shows below the face, as on the buttons.
+            bool onFace = Sdf.RoundedBox(p, face, faceHalf, Radius) <= 0f;
+            var c = onFace ? body : edge;
+            if (onFace && p.Y < h * 0.45f) c = Over(c, Color.white, 0.10f * (1f - p.Y / (h * 0.45f)));
+            float d = PieceSymbols.Distance(symbol, p, face, 25f);
+            c = Over(c, edge, Coverage(d - 4f) * 0.9f);
+            c = Over(c, Color.white, Coverage(d));
+            return c with { a = tile };
+        });
     }
-
-    static Color Over(Color under, Color over, float amount)
-        => amount <= 0f ? under : Color.Lerp(under, over with { a = under.a }, Math.Clamp(amount, 0f, 1f));
-
-    static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
 }

@@ -2,7 +2,7 @@ using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.Tweening;
 using Playvault.Engine.UI;
-using Playvault.Hub;
+using Playvault.Games.Shared;
 using Playvault.Ui;
 
 namespace Playvault.Games.TilePop;
@@ -70,12 +70,9 @@ public sealed class TilePopScene : ISceneDefinition
     {
         var backdrop = new GameObject("BoardBackdrop");
         backdrop.transform.position = new Vector3((Columns - 1) / 2f, (Rows - 1) / 2f, 0);
-        var look = backdrop.AddComponent<SpriteRenderer>();
-        look.sprite = Sprites.RoundedRectSliced(20);
+        var look = SpriteObjects.Show(backdrop, Sprites.RoundedRectSliced(20), new Color(0, 0, 0, 0.22f), 0, "Background");
         look.drawMode = SpriteDrawMode.Sliced;
         look.size = new Vector2(Columns + 0.2f, Rows + 0.2f);
-        look.color = new Color(0, 0, 0, 0.22f);
-        look.sortingLayerName = "Background";
     }
 
     // ---- templates ----
@@ -90,15 +87,13 @@ public sealed class TilePopScene : ISceneDefinition
         // The first child: the cell index, small in the upper right corner, shown once the tile has fallen.
         var idObject = new GameObject("IdText", tile.transform);
         idObject.transform.localPosition = new Vector3(0.38f, 0.4f, 0);
-        var idText = Text3D(idObject, 15, Color.white.WithAlpha(0.9f), TextAnchor.UpperRight, 3);
-        var idShadow = new GameObject("Shadow", idObject.transform);
-        idShadow.transform.localPosition = new Vector3(0.012f, -0.012f, 0);
-        Text3D(idShadow, 15, Theme.TextOnPanel.WithAlpha(0.8f), TextAnchor.UpperRight, 2);
+        var idText = Text3D(idObject, 15, Color.white, TextAnchor.UpperRight, 3);
+        idText.bold = true;
         idText.text = "";
+        // White on the light faces (yellow, green) needs the dark outline.
+        WorldTextOutline.Add(idText, 0.012f);
 
-        var look = tile.AddComponent<SpriteRenderer>();
-        look.sprite = TileFaces.Face(piece);
-        look.sortingOrder = 0;
+        SpriteObjects.Show(tile, TileFaces.Face(piece), Color.white, 0);
         tile.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 0f);
         tile.AddComponent<Tile>().faceColor = TileFaces.ColorOf(piece);
         return tile;
@@ -109,8 +104,8 @@ public sealed class TilePopScene : ISceneDefinition
         var text = GameObject.CreateTemplate("ScoreText");
         var shadow = new GameObject("Shadow", text.transform);
         shadow.transform.localPosition = new Vector3(0.03f, -0.03f, 0);
-        Text3D(shadow, 44, Theme.TextOnPanel.WithAlpha(0.85f), TextAnchor.MiddleCenter, 19, "Front");
-        Text3D(text, 44, Color.white, TextAnchor.MiddleCenter, 20, "Front");
+        Text3D(shadow, 44, Theme.TextOnPanel.WithAlpha(0.85f), TextAnchor.MiddleCenter, 19, "Front").bold = true;
+        Text3D(text, 44, Color.white, TextAnchor.MiddleCenter, 20, "Front").bold = true;
         return text;
     }
 
@@ -158,9 +153,7 @@ public sealed class TilePopScene : ISceneDefinition
     static void BuildUi(Board board)
     {
         var root = Widgets.Canvas("Canvas").transform;
-        var (home, title, counter) = Widgets.TopBar(root, "");
-        // The hub's back button: the click, a going-back interstitial and the hub; the back key runs it too.
-        home.gameObject.AddComponent<BackButton>();
+        var (_, title, counter) = TopBarParts.WithHubButton(root, "");
         board.level = title;
         board.playerScore = counter;
         counter.rectTransform().Place(new Vector2(1, 1), new Vector2(300, 140), new Vector2(-Theme.SafeMargin - 150, -100));

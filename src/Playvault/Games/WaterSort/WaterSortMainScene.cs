@@ -1,6 +1,7 @@
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.UI;
+using Playvault.Games.Shared;
 using Playvault.Hub;
 using Playvault.Monetisation;
 using Playvault.Ui;
@@ -66,7 +67,7 @@ public sealed class WaterSortMainScene : ISceneDefinition
         liquid.width = WaterSortArt.LiquidWidth;
         liquid.footHeight = WaterSortArt.FootHeight;
         liquid.symbolSprites = Enumerable.Range(0, WaterSortPalette.Count)
-            .Select(i => Shared.PieceSymbols.Get(WaterSortPalette.SymbolOf(i), 64, 200f)).ToArray();
+            .Select(i => PieceSymbols.Get(WaterSortPalette.SymbolOf(i), 64, 200f)).ToArray();
         liquid.body = Renderer(go.transform, "Body", Sprites.White, 2);
         liquid.bottomPart = Renderer(go.transform, "Foot", WaterSortArt.Foot, 2);
         liquid.symbols = Enumerable.Range(0, WaterSortRules.Capacity).Select(k => Renderer(go.transform, "Symbol" + k, null, 3)).ToArray();
@@ -90,13 +91,10 @@ public sealed class WaterSortMainScene : ISceneDefinition
         holder.putClip = SoundBank.Get("watersort.put");
         holder.pouringClip = SoundBank.Get("watersort.pour");
 
-        var inside = Renderer(go.transform, "GlassInside", WaterSortArt.Inside, 1);
-        inside.color = new Color(1f, 1f, 1f, 0.12f);
-        var outline = Renderer(go.transform, "GlassOutline", WaterSortArt.Outline, 4);
-        outline.color = new Color(1f, 1f, 1f, 0.85f);
+        var inside = Renderer(go.transform, "GlassInside", WaterSortArt.Inside, 1, new Color(1f, 1f, 1f, 0.12f));
+        var outline = Renderer(go.transform, "GlassOutline", WaterSortArt.Outline, 4, new Color(1f, 1f, 1f, 0.85f));
         // A soft shine down the left wall sells the glass.
-        var shine = Renderer(go.transform, "Shine", Sprites.Capsule(16, 200), 4);
-        shine.color = new Color(1f, 1f, 1f, 0.25f);
+        var shine = Renderer(go.transform, "Shine", Sprites.Capsule(16, 200), 4, new Color(1f, 1f, 1f, 0.25f));
         shine.size = new Vector2(0.06f, WaterSortArt.GlassHeight * 0.55f);
         shine.transform.localPosition = new Vector3(-WaterSortArt.GlassWidth / 2f + 0.16f, WaterSortArt.GlassHeight * 0.55f, 0f);
         holder.glassRenderers = [inside, outline, shine];
@@ -119,15 +117,9 @@ public sealed class WaterSortMainScene : ISceneDefinition
         return go;
     }
 
-    static SpriteRenderer Renderer(Transform parent, string name, Sprite? sprite, int order)
-    {
-        var go = new GameObject(name, parent);
-        var r = go.AddComponent<SpriteRenderer>();
-        r.sprite = sprite;
-        r.sortingLayerName = Holder.DefaultLayer;
-        r.sortingOrder = order;
-        return r;
-    }
+    /// <summary>A piece of a template on the holders' default layer; the holder moves it to the front layer while lifted.</summary>
+    static SpriteRenderer Renderer(Transform parent, string name, Sprite? sprite, int order, Color? color = null)
+        => SpriteObjects.Child(parent, name, sprite, color ?? Color.white, order, Holder.DefaultLayer);
 
     // ---- screen ----
 
