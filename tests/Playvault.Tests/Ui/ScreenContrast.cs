@@ -11,14 +11,15 @@ namespace Playvault.Tests.Ui;
 /// frame (backgrounds, panels, sprites with their real pixels, polygons, lines) leave at that point.
 /// A text drawn again in another colour at nearly the same place (an outline or a shadow) counts as
 /// the face it sits on; the repeat draw of a bold text is the same text. Texts drawn before the last
-/// full-screen dim belong to the screen behind a popup and are not measured.
+/// full-screen dim belong to the screen behind a popup and are not measured, nor are the parts of a
+/// text off the screen, outside its clip or under an opaque draw made after it (a page over a page).
 /// </summary>
 public sealed class ScreenContrast : IRenderBackend
 {
-    public sealed record Reading(string Text, Color Color, Color Behind, float Ratio, Vector2 At)
+    public sealed record Reading(string Text, Color Color, Color Behind, float Ratio, Vector2 At, bool Bold)
     {
         public override string ToString() => string.Create(CultureInfo.InvariantCulture,
-            $"\"{Text}\" {Color} on {Behind}: {Ratio:0.00}:1 at ({At.X:0}, {At.Y:0})");
+            $"\"{Text}\" {Color} on {Behind}: {Ratio:0.00}:1 at ({At.X:0}, {At.Y:0}){(Bold ? " bold" : "")}");
     }
 
     /// <summary>A draw that covers some of the screen: the colour it leaves at a point, or null outside.</summary>
@@ -51,8 +52,9 @@ public sealed class ScreenContrast : IRenderBackend
         var groups = new List<List<TextDraw>>();
         foreach (var t in texts)
         {
-            // Outline copies, shadows and the bold repeat land within a few pixels of each other.
-            var group = groups.FirstOrDefault(g => g[0].Text == t.Text && Vector2.Distance(g[0].Centre, t.Centre) <= t.Size * 0.2f + 2f);
+            // Outline copies, shadows and the bold repeat land within a few pixels of one another (of some
+            // draw of the group: the copies of an outline lie on both sides of the text).
+            var group = groups.FirstOrDefault(g => g[0].Text == t.Text && g.Any(m => Vector2.Distance(m.Centre, t.Centre) <= t.Size * 0.2f + 2f));
             if (group != null) group.Add(t);
             else groups.Add([t]);
         }
@@ -61,25 +63,46 @@ public sealed class ScreenContrast : IRenderBackend
             var main = group[^1];
             if (main.Layer <= lastDim) continue;
             var under = group.Where(t => t.Color with { a = 1f } != main.Color with { a = 1f }).Select(t => t.Color).ToList();
+            // A bold text is drawn twice in its own colour, the second time a little to the right.
+            bool bold = group.Count(t => t.Color == main.Color) >= 2;
             Reading? worst = null;
             foreach (var p in main.Samples)
             {
+                if (HiddenAfter(p, main.Layer)) continue;
                 var behind = Behind(p, group[0].Layer);
                 foreach (var u in under) behind = Legibility.Over(u, behind);
                 var fore = Legibility.Over(main.Color, behind);
                 float ratio = Legibility.Contrast(fore, behind);
-                if (worst == null || ratio < worst.Ratio) worst = new Reading(main.Text, main.Color, behind, ratio, p);
+                if (worst == null || ratio < worst.Ratio) worst = new Reading(main.Text, main.Color, behind, ratio, p, bold);
             }
             if (worst != null) readings.Add(worst);
         }
         return readings;
     }
 
+    /// <summary>Whether a draw after the text leaves an opaque colour at the point (a page or a panel over it).</summary>
+    bool HiddenAfter(Vector2 p, int from)
+    {
+        for (int i = from; i < covers.Count; i++)
+            if (covers[i](p) is Color top && top.a >= 0.99f) return true;
+        return false;
+    }
+
+    /// <summary>
+    /// What the draws before <paramref name="before"/> leave at the point, over black. Read from the top
+    /// down to the first opaque one: what lies under it does not show (nor need its pixels be made).
+    /// </summary>
     Color Behind(Vector2 p, int before)
     {
+        var seen = new List<Color>();
+        for (int i = Math.Min(before, covers.Count) - 1; i >= 0; i--)
+        {
+            if (covers[i](p) is not Color top) continue;
+            seen.Add(top);
+            if (top.a >= 1f) break;
+        }
         var c = Color.black;
-        for (int i = 0; i < before && i < covers.Count; i++)
-            if (covers[i](p) is Color top) c = Legibility.Over(top, c);
+        for (int i = seen.Count - 1; i >= 0; i--) c = Legibility.Over(seen[i], c);
         return c;
     }
 
@@ -227,12 +250,19 @@ public sealed class ScreenContrast : IRenderBackend
         float w = measurer.MeasureWidth(text, size);
         // Along the middle of the letters (baseline at y = 0, glyphs above it).
         float y = -0.35f * size;
-        var samples = new Vector2[5];
-        for (int i = 0; i < samples.Length; i++)
-            samples[i] = Vector2.Transform(new Vector2(w * (0.1f + 0.2f * i), y), transform);
+        // Only the points a player can see: on the screen and inside the clip (a scrolled list's rows
+        // beyond its view are not shown).
+        var view = clips.Count > 0 ? clips.Peek() : new Rect(0, 0, width, height);
+        var samples = new List<Vector2>(5);
+        for (int i = 0; i < 5; i++)
+        {
+            var p = Vector2.Transform(new Vector2(w * (0.1f + 0.2f * i), y), transform);
+            if (view.Contains(p) && p.X >= 0 && p.Y >= 0 && p.X < width && p.Y < height) samples.Add(p);
+        }
+        if (samples.Count == 0) return;
         var centre = Vector2.Transform(new Vector2(w / 2f, y), transform);
         float scale = MathF.Sqrt(MathF.Abs(transform.GetDeterminant()));
-        texts.Add(new TextDraw(covers.Count, text, color, samples, centre, size * scale));
+        texts.Add(new TextDraw(covers.Count, text, color, samples.ToArray(), centre, size * scale));
     }
 
     public void DrawGradientRect(Rect rect, Color top, Color bottom)

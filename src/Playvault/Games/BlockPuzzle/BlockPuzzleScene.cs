@@ -198,6 +198,8 @@ public sealed class BlockPuzzleScene : ISceneDefinition
         message.rectTransform.Place(Centre, new Vector2(880f, 170f), new Vector2(0f, BoardY));
         gameUi.endMessage = message.rectTransform;
         gameUi.txtEndMessage = Widgets.Label(message.transform, "Text", "", Theme.HeadingSize, Theme.TextOnDark, bold: true);
+        // White on the red pill needs the dark outline.
+        Legibility.Keep(gameUi.txtEndMessage, Theme.Danger);
         message.gameObject.SetActive(false);
         return gameUi;
     }

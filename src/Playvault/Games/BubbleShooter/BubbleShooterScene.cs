@@ -140,8 +140,12 @@ public sealed class BubbleShooterScene : ISceneDefinition
         text.anchor = TextAnchor.MiddleCenter;
         text.alignment = TextAlignment.Center;
         text.color = Color.white;
+        text.bold = true;
         text.sortingOrder = 60;
-        template.AddComponent<FloatingScore>().label = text;
+        var score = template.AddComponent<FloatingScore>();
+        score.label = text;
+        // The points rise over bubbles of every colour, the light ones too.
+        score.outline = WorldTextOutline.Add(text, text.worldSize * 0.07f);
         return template;
     }
 
@@ -197,6 +201,8 @@ public sealed class BubbleShooterScene : ISceneDefinition
         heart.raycastTarget = false;
         var livesText = Widgets.Label(heart.transform, "Lives", "5", Theme.BodySize, Theme.TextOnDark, bold: true);
         livesText.rectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(90, 90), new Vector2(0, 4));
+        // White on the red heart needs the dark outline.
+        Legibility.Keep(livesText, Theme.Danger);
         var timer = Widgets.Label(strip.transform, "LifeTimer", "Full", Theme.BodySize, Theme.TextOnDark, TextAnchor.MiddleLeft, bold: true);
         timer.rectTransform().Place(new Vector2(0, 0.5f), new Vector2(220, 90), new Vector2(Theme.SafeMargin + 110 + 110, 0));
         map.livesText = livesText;

@@ -4,6 +4,7 @@ using System.Globalization;
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Engine.Tweening;
+using Playvault.Games.Shared;
 
 namespace Playvault.Games.TilePop;
 
@@ -92,6 +93,7 @@ public class RelocateTiles : MonoBehaviour
     static void ShowId(Tile tile)
     {
         var text = tile.IdText;
-        if (text != null) text.text = tile.id.ToString(CultureInfo.InvariantCulture);
+        // The outline copies under the number show it too.
+        if (text != null) WorldTextOutline.SetText(text, tile.id.ToString(CultureInfo.InvariantCulture));
     }
 }

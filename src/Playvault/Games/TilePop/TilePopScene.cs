@@ -87,11 +87,11 @@ public sealed class TilePopScene : ISceneDefinition
         // The first child: the cell index, small in the upper right corner, shown once the tile has fallen.
         var idObject = new GameObject("IdText", tile.transform);
         idObject.transform.localPosition = new Vector3(0.38f, 0.4f, 0);
-        var idText = Text3D(idObject, 15, Color.white.WithAlpha(0.9f), TextAnchor.UpperRight, 3);
-        var idShadow = new GameObject("Shadow", idObject.transform);
-        idShadow.transform.localPosition = new Vector3(0.012f, -0.012f, 0);
-        Text3D(idShadow, 15, Theme.TextOnPanel.WithAlpha(0.8f), TextAnchor.UpperRight, 2);
+        var idText = Text3D(idObject, 15, Color.white, TextAnchor.UpperRight, 3);
+        idText.bold = true;
         idText.text = "";
+        // White on the light faces (yellow, green) needs the dark outline.
+        WorldTextOutline.Add(idText, 0.012f);
 
         SpriteObjects.Show(tile, TileFaces.Face(piece), Color.white, 0);
         tile.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 0f);
@@ -104,8 +104,8 @@ public sealed class TilePopScene : ISceneDefinition
         var text = GameObject.CreateTemplate("ScoreText");
         var shadow = new GameObject("Shadow", text.transform);
         shadow.transform.localPosition = new Vector3(0.03f, -0.03f, 0);
-        Text3D(shadow, 44, Theme.TextOnPanel.WithAlpha(0.85f), TextAnchor.MiddleCenter, 19, "Front");
-        Text3D(text, 44, Color.white, TextAnchor.MiddleCenter, 20, "Front");
+        Text3D(shadow, 44, Theme.TextOnPanel.WithAlpha(0.85f), TextAnchor.MiddleCenter, 19, "Front").bold = true;
+        Text3D(text, 44, Color.white, TextAnchor.MiddleCenter, 20, "Front").bold = true;
         return text;
     }
 

@@ -51,11 +51,14 @@ public class LevelGrid : MonoBehaviour
             var button = go.GetComponent<Button>()!;
             bool done = completed >= no;
             bool locked = completed + 1 < no;
-            button.image!.color = done ? CompletedColor : locked ? LockedColor : OpenColor;
+            var face = done ? CompletedColor : locked ? LockedColor : OpenColor;
+            button.image!.color = face;
             var number = go.transform.Find("Number")!.GetComponent<Text>()!;
             number.text = no.ToString(CultureInfo.InvariantCulture);
-            // The green of a completed tile is a light face: its number and mark are dark.
+            // The green of a completed tile is a light face: its number and mark are dark. The white number of
+            // the open tile gets the dark outline on its orange.
             number.color = done ? Theme.TextOnPanel : Theme.TextOnDark;
+            Legibility.Keep(number, face);
             go.transform.Find("Done")!.GetComponent<Image>()!.color = done ? Theme.TextOnPanel : Color.white;
             go.transform.Find("Number")!.gameObject.SetActive(!locked);
             go.transform.Find("Done")!.gameObject.SetActive(done);

@@ -97,11 +97,15 @@ public sealed class WaterSortMenuScene : ISceneDefinition
             button.onClick.AddListener(() => menu.OnClickDifficulty(mode));
             var label = (RectTransform)button.transform.Find("Label")!;
             label.Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 90f), new Vector2(0f, 22f));
-            // Green is a light face: the Easy button's texts are dark.
+            // Green is a light face: the Easy button's texts are dark; white texts on the others get the dark outline.
+            var face = Widgets.Colors(modes[i].style).face;
             var textColor = modes[i].style == ButtonStyle.Success ? Theme.TextOnPanel : Theme.TextOnDark;
-            label.GetComponent<Text>()!.color = textColor;
+            var name = label.GetComponent<Text>()!;
+            name.color = textColor;
+            Legibility.Keep(name, face);
             progress[i] = Widgets.Label(button.transform, "Progress", "", Theme.SmallSize, textColor, bold: true);
             progress[i].rectTransform().Place(new Vector2(0.5f, 0.5f), new Vector2(600f, 50f), new Vector2(0f, -48f));
+            Legibility.Keep(progress[i], face);
         }
         menu.progressTexts = progress;
         page.gameObject.SetActive(false);
