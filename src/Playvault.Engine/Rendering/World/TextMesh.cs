@@ -33,7 +33,7 @@ public sealed class TextMesh : Renderer, IHasColor
     /// <summary>Font size in points; 0 means <see cref="DefaultFontSize"/>.</summary>
     public int fontSize { get; set; }
     public float characterSize { get; set; } = 1f;
-    internal float lineSpacing { get; set; } = 1f;
+    public float lineSpacing { get; set; } = 1f;
     public TextAnchor anchor { get; set; } = TextAnchor.UpperLeft;
     public TextAlignment alignment { get; set; } = TextAlignment.Left;
     public Color color { get; set; } = Color.white;
@@ -42,7 +42,7 @@ public sealed class TextMesh : Renderer, IHasColor
     public bool bold { get; set; }
 
     /// <summary>Height of one line's glyph box in world units.</summary>
-    internal float worldSize => (fontSize <= 0 ? DefaultFontSize : fontSize) * characterSize / 10f;
+    public float worldSize => (fontSize <= 0 ? DefaultFontSize : fontSize) * characterSize / 10f;
 
     void Measure()
     {
