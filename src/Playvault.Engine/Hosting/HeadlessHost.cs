@@ -7,7 +7,7 @@ namespace Playvault.Engine.Hosting;
 /// and scripted input. Scene tests load the real scene, click and drag like a player and step the
 /// real frame loop.
 /// </summary>
-public class HeadlessHost : GameHost
+public sealed class HeadlessHost : GameHost
 {
     Vector2 pointer = new(-1000, -1000);
     bool held;
