@@ -75,7 +75,7 @@ public static class CommandLine
         }
         if (parse.GetValue(version))
         {
-            output.WriteLine(AppVersion.Current);
+            output.WriteLine(Engine.Application.VersionOf(typeof(CommandLine).Assembly));
             return 0;
         }
         var size = parse.GetValue(window);

@@ -120,8 +120,13 @@ public static class Application
     /// <summary>Asks the host to end after the current frame.</summary>
     public static void Quit() => EngineContext.Current.RequestQuit();
 
-    static string VersionOf(Assembly assembly)
+    /// <summary>
+    /// The version an assembly carries: its informational version without build metadata (the build
+    /// gives every assembly the one <c>Version</c> of Directory.Build.props).
+    /// </summary>
+    public static string VersionOf(Assembly assembly)
     {
+        ArgumentNullException.ThrowIfNull(assembly);
         var info = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (string.IsNullOrEmpty(info)) info = assembly.GetName().Version?.ToString(3) ?? "0.0.0";
         int plus = info.IndexOf('+');
