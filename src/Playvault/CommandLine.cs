@@ -53,10 +53,15 @@ public static class CommandLine
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Full-screen window" };
         var stats = new Option<bool>("--stats") { Description = "At exit, print each scene's frame figures and the peak memory" };
         var version = new Option<bool>("--version") { Description = "Print the version and exit" };
+        var writeIcons = new Option<string?>("--write-icons")
+        {
+            Description = "Write the program's icon at the icon theme's sizes (DIR/16x16/apps/playvault.png ...) and exit",
+            HelpName = "DIR",
+        };
 
         var root = new RootCommand("Playvault — a hub of ten casual games")
         {
-            dataDir, configUrl, probeUrl, demo, seed, scene, seconds, headless, capture, window, fullscreen, stats, version,
+            dataDir, configUrl, probeUrl, demo, seed, scene, seconds, headless, capture, window, fullscreen, stats, version, writeIcons,
         };
         // The built-in version option would print the build metadata too; ours prints the plain version.
         foreach (var builtIn in root.Options.OfType<VersionOption>().ToArray()) root.Options.Remove(builtIn);
@@ -77,6 +82,20 @@ public static class CommandLine
         {
             output.WriteLine(Engine.Application.VersionOf(typeof(CommandLine).Assembly));
             return 0;
+        }
+        if (parse.GetValue(writeIcons) is string iconDir)
+        {
+            try
+            {
+                var files = Desktop.AppIcon.WriteTheme(iconDir);
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{files.Count} icons written to {Path.GetFullPath(iconDir)}"));
+                return 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"playvault: the icons could not be written to {iconDir}: {e.Message}");
+                return 1;
+            }
         }
         var size = parse.GetValue(window);
         var options = new LaunchOptions

@@ -120,6 +120,18 @@ public sealed class WindowHost : GameHost
         return captured;
     }
 
+    /// <summary>Gives the window its icon: <paramref name="rgba"/> holds RGBA8 pixels, rows from the top.</summary>
+    public unsafe void SetIcon(int width, int height, byte[] rgba)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        if (rgba.Length != width * height * 4) throw new ArgumentException($"{width} x {height} RGBA needs {width * height * 4} bytes", nameof(rgba));
+        // The window system copies the pixels during the call.
+        fixed (byte* data = rgba)
+        {
+            Raylib.SetWindowIcon(new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
+
     /// <summary>Runs exactly <paramref name="frames"/> frames (paced at 60 per second), for tests.</summary>
     internal void Step(int frames = 1)
     {
