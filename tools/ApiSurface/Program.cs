@@ -85,7 +85,7 @@ internal static class Program
         var tests = testsBy.Values.SelectMany(x => x).ToHashSet();
         var benchmarks = graph.Closure(graph.DirectUses(users.Where(u => u.Side == Side.Benchmarks).Select(u => u.Module)));
 
-        var surface = SurfaceMember.Of(target, out int constants);
+        var surface = SurfaceMember.Of(target, out int constants, out int constantTypes);
         string Group(SurfaceMember s) =>
             s.Any(appDirect) ? "app" : s.Any(product) ? "engine" : s.Any(tests) ? "tests" : s.Any(benchmarks) ? "benchmarks" : "none";
         var groups = surface.ToLookup(s => (s.Kind == "type", Group(s)));
@@ -104,7 +104,7 @@ internal static class Program
         Console.WriteLine($"{targetName} ({configuration} build), used by: {string.Join(", ", users.Select(u => $"{u.Module.Assembly.Name.Name} ({u.Side.ToString().ToLowerInvariant()})"))}");
         Console.WriteLine(Line(false, "members"));
         Console.WriteLine(Line(true, "types  "));
-        Console.WriteLine(string.Create(ci, $"{constants,6:N0} constants and enum values, not counted (the compiler copies them into the code that uses them)"));
+        Console.WriteLine(string.Create(ci, $"{constants,6:N0} constants and enum values in {constantTypes:N0} enums and classes of constants only, not counted (the compiler copies them into the code that uses them)"));
 
         if (list == "hidden")
         {
@@ -140,7 +140,7 @@ internal static class Program
     static IEnumerable<IMemberDefinition> HiddenDefinitions(ModuleDefinition target)
     {
         static bool Written(IMemberDefinition d) => !d.Name.Contains('<', StringComparison.Ordinal) && !SurfaceMember.Generated(d) && (d.DeclaringType == null || Written(d.DeclaringType));
-        var surface = SurfaceMember.Of(target, out _).SelectMany(s => s.Parts).ToHashSet();
+        var surface = SurfaceMember.Of(target, out _, out _).SelectMany(s => s.Parts).ToHashSet();
         foreach (var t in UsageGraph.AllTypes(target).Where(t => t.Name != "<Module>" && Written(t)))
         {
             if (!surface.Contains(t)) yield return t;

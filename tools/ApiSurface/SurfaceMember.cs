@@ -21,17 +21,26 @@ internal sealed class SurfaceMember(string type, string name, string kind, IRead
     public bool Any(HashSet<IMemberDefinition> set) => Parts.Any(set.Contains);
 
     /// <summary>
-    /// The target's visible surface. Constants and enum values are left out (the compiler copies them into
+    /// The target's visible surface. Constants, enum values and types of constants only are left out (the compiler copies them into
     /// the code that uses them, so no use of them can be read back); so are members the compiler wrote
     /// (a record's equality and printing).
     /// </summary>
-    public static List<SurfaceMember> Of(ModuleDefinition module, out int constants)
+    public static List<SurfaceMember> Of(ModuleDefinition module, out int constants, out int constantTypes)
     {
         var list = new List<SurfaceMember>();
         constants = 0;
+        constantTypes = 0;
         foreach (var t in UsageGraph.AllTypes(module).Where(Visible).OrderBy(t => t.FullName, StringComparer.Ordinal))
         {
             string tn = t.FullName.Replace('/', '.');
+            // A type of constants only (an enum, a static class of consts) is used through its values,
+            // which the compiler copies: it is counted with the constants.
+            if (t.IsEnum || (t.IsAbstract && t.IsSealed && t.Fields.Count > 0 && t.Fields.All(f => f.HasConstant) && t.Methods.All(m => m.IsConstructor && m.IsStatic) && t.Properties.Count == 0))
+            {
+                constantTypes++;
+                constants += t.Fields.Count(f => f.HasConstant && Visible(f));
+                continue;
+            }
             list.Add(new SurfaceMember(tn, "", "type", [t], t));
             var accessors = new HashSet<MethodDefinition>();
             foreach (var p in t.Properties)
