@@ -33,10 +33,13 @@ public abstract class LayoutGroup : UIBehaviour
         {
             var list = new List<RectTransform>(transform.childCount);
             foreach (var t in transform.children)
-                if (t is RectTransform rt && t.gameObject.activeInHierarchy && !LayoutUtility.IgnoresLayout(rt)) list.Add(rt);
+                if (Placed(t) is RectTransform rt) list.Add(rt);
             return list;
         }
     }
+
+    static RectTransform? Placed(Transform t)
+        => t is RectTransform rt && t.gameObject.activeInHierarchy && !LayoutUtility.IgnoresLayout(rt) ? rt : null;
 
     /// <summary>Minimum, preferred and flexible size of the group's content along an axis.</summary>
     internal abstract (float min, float preferred, float flexible) GetLayoutSize(int axis);
@@ -67,8 +70,10 @@ public abstract class LayoutGroup : UIBehaviour
         h.Add(paddingValue.left); h.Add(paddingValue.right); h.Add(paddingValue.top); h.Add(paddingValue.bottom);
         h.Add(childAlignment);
         AddSettings(ref h);
-        foreach (var c in rectChildren)
+        // Taken before every frame: the children are walked in place, with no list made.
+        foreach (var t in transform.children)
         {
+            if (Placed(t) is not RectTransform c) continue;
             h.Add(RuntimeHelpers.GetHashCode(c));
             h.Add(c.pivot);
             AddChildInputs(ref h, c, axis);
