@@ -38,8 +38,21 @@ public abstract class LayoutGroup : UIBehaviour
         }
     }
 
-    static RectTransform? Placed(Transform t)
+    /// <summary>The child as this group places it, or null when the group leaves it alone.</summary>
+    private protected static RectTransform? Placed(Transform t)
         => t is RectTransform rt && t.gameObject.activeInHierarchy && !LayoutUtility.IgnoresLayout(rt) ? rt : null;
+
+    /// <summary>How many children the group places, counted in place (sizes are asked for every frame).</summary>
+    private protected int rectChildCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in transform.children)
+                if (Placed(t) != null) n++;
+            return n;
+        }
+    }
 
     /// <summary>Minimum, preferred and flexible size of the group's content along an axis.</summary>
     internal abstract (float min, float preferred, float flexible) GetLayoutSize(int axis);
