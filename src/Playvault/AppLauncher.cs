@@ -106,7 +106,7 @@ public static class AppLauncher
     static int RunHeadless(LaunchOptions options, string dataDir, StopSignals stop)
     {
         using var host = new HeadlessHost(options.Seed);
-        if (options.Stats) host.Stats = new FrameStats();
+        if (options.Stats) host.Stats = NewStats(options);
         stop.Watch(host);
         AppServices.Install(host.Context, options, dataDir);
         StartScenes(host, options);
@@ -150,7 +150,7 @@ public static class AppLauncher
         }
         using (host)
         {
-            if (options.Stats) host.Stats = new FrameStats();
+            if (options.Stats) host.Stats = NewStats(options);
             stop.Watch(host);
             AppServices.Install(host.Context, options, dataDir, store.GetAwaiter().GetResult());
             StartScenes(host, options, scenes.GetAwaiter().GetResult());
@@ -160,6 +160,9 @@ public static class AppLauncher
             return captured ? 0 : 1;
         }
     }
+
+    /// <summary>Frame figures whose steady part starts the given seconds (of 60 frames) after each scene is shown.</summary>
+    static FrameStats NewStats(LaunchOptions options) => new() { SteadyAfterFrames = (int)Math.Round(options.StatsSteadyAfterSeconds * 60) };
 
     static void PrintStats(GameHost host)
     {
