@@ -106,7 +106,7 @@ public static class AppLauncher
     static int RunHeadless(LaunchOptions options, string dataDir, StopSignals stop)
     {
         using var host = new HeadlessHost(options.Seed);
-        if (options.Stats) host.Stats = new FrameStats();
+        if (options.Stats) host.Stats = NewStats(options);
         stop.Watch(host);
         AppServices.Install(host.Context, options, dataDir);
         StartScenes(host, options);
@@ -151,7 +151,7 @@ public static class AppLauncher
         }
         using (host)
         {
-            if (options.Stats) host.Stats = new FrameStats();
+            if (options.Stats) host.Stats = NewStats(options);
             stop.Watch(host);
             AppServices.Install(host.Context, options, dataDir, store.GetAwaiter().GetResult());
             StartScenes(host, options, scenes.GetAwaiter().GetResult());
@@ -161,6 +161,9 @@ public static class AppLauncher
             return captured ? 0 : 1;
         }
     }
+
+    /// <summary>Frame figures whose steady part starts the given seconds (of 60 frames) after each scene is shown.</summary>
+    static FrameStats NewStats(LaunchOptions options) => new() { SteadyAfterFrames = (int)Math.Round(options.StatsSteadyAfterSeconds * 60) };
 
     static void PrintStats(GameHost host)
     {

@@ -52,6 +52,12 @@ public static class CommandLine
         };
         var fullscreen = new Option<bool>("--fullscreen") { Description = "Full-screen window" };
         var stats = new Option<bool>("--stats") { Description = "At exit, print each scene's frame figures and the peak memory" };
+        var statsAfter = new Option<double?>("--stats-after")
+        {
+            Description = "Leave the first S seconds after a scene is shown out of its steady figures (default 1)",
+            HelpName = "S",
+            CustomParser = ParseStatsAfter,
+        };
         var version = new Option<bool>("--version") { Description = "Print the version and exit" };
         var writeIcons = new Option<string?>("--write-icons")
         {
@@ -61,7 +67,7 @@ public static class CommandLine
 
         var root = new RootCommand("Playvault — a hub of ten casual games")
         {
-            dataDir, configUrl, probeUrl, demo, seed, scene, seconds, headless, capture, window, fullscreen, stats, version, writeIcons,
+            dataDir, configUrl, probeUrl, demo, seed, scene, seconds, headless, capture, window, fullscreen, stats, statsAfter, version, writeIcons,
         };
         // The built-in version option would print the build metadata too; ours prints the plain version.
         foreach (var builtIn in root.Options.OfType<VersionOption>().ToArray()) root.Options.Remove(builtIn);
@@ -113,6 +119,7 @@ public static class CommandLine
             WindowHeight = size?.h ?? 960,
             Fullscreen = parse.GetValue(fullscreen),
             Stats = parse.GetValue(stats),
+            StatsSteadyAfterSeconds = parse.GetValue(statsAfter) ?? 1.0,
         };
         return launch(options);
     }
@@ -144,6 +151,15 @@ public static class CommandLine
         var text = Token(r);
         if (TryParseSeconds(text, out double s)) return s;
         r.AddError($"--seconds expects a number of seconds above 0, such as 1.5 (got '{text}')");
+        return null;
+    }
+
+    static double? ParseStatsAfter(ArgumentResult r)
+    {
+        var text = Token(r);
+        if (text == "0") return 0;
+        if (TryParseSeconds(text, out double s) && s < 3600) return s;
+        r.AddError($"--stats-after expects a number of seconds, such as 2.5 (got '{text}')");
         return null;
     }
 

@@ -20,6 +20,8 @@ public sealed record LaunchOptions
     public bool Fullscreen { get; init; }
     /// <summary>Print each scene's frame figures and the peak memory at exit.</summary>
     public bool Stats { get; init; }
+    /// <summary>Seconds after a scene is shown before its frames count in the steady figures of --stats.</summary>
+    public double StatsSteadyAfterSeconds { get; init; } = 1.0;
 
     /// <summary>The data folder: the option, else $XDG_DATA_HOME/Playvault, else ~/.local/share/Playvault.</summary>
     public string ResolveDataDir()

@@ -9,7 +9,9 @@ namespace Playvault.Engine.Hosting;
 /// without the wait for the next frame), the bytes the main thread allocated and the collections that
 /// ran. Bounded whatever the run's length: frame times go into a histogram of 10 µs bins. The main
 /// thread's own processor time is counted apart: on software GL a frame also waits for the drawing
-/// threads, which is time but not the main thread's work.
+/// threads, which is time but not the main thread's work. The steady figures leave out the first
+/// <see cref="SteadyAfterFrames"/> frames after each time a scene is shown, where first draws, first use
+/// of code and the scene's own start-up work fall.
 /// </summary>
 public sealed partial class FrameStats
 {
@@ -18,10 +20,15 @@ public sealed partial class FrameStats
 
     readonly List<SceneFigures> scenes = new();
 
+    /// <summary>Frames after a scene is shown before its steady figures count (a second at 60 frames a second).</summary>
+    public int SteadyAfterFrames { get; init; } = 60;
+
     /// <summary>Figures of one scene.</summary>
     public sealed class SceneFigures
     {
         readonly int[] histogram = new int[Bins];
+        readonly int[] steadyHistogram = new int[Bins];
+        readonly int[] steadyMainHistogram = new int[Bins];
 
         internal SceneFigures(string name, double firstShownSeconds)
         {
@@ -45,6 +52,19 @@ public sealed partial class FrameStats
         internal int gen1 { get; private set; }
         internal int gen2 { get; private set; }
 
+        /// <summary>Frames since the scene was last shown (the first is 1).</summary>
+        internal long framesSinceShown { get; set; }
+        /// <summary>Frames in the steady figures: those after the first ones since each time the scene was shown.</summary>
+        internal long steadyFrames { get; private set; }
+        internal double steadyMs { get; private set; }
+        internal double steadyMaxMs { get; private set; }
+        double steadyMainMaxMs;
+        internal long steadyAllocatedBytes { get; private set; }
+        /// <summary>Collections of all generations during the steady frames.</summary>
+        internal int steadyCollections { get; private set; }
+        internal double steadyMeanMs => steadyFrames == 0 ? 0 : steadyMs / steadyFrames;
+        internal double steadyAllocatedPerFrame => steadyFrames == 0 ? 0 : (double)steadyAllocatedBytes / steadyFrames;
+
         public double meanMs => frames == 0 ? 0 : (updateMs + drawMs) / frames;
         internal double meanUpdateMs => frames == 0 ? 0 : updateMs / frames;
         internal double meanDrawMs => frames == 0 ? 0 : drawMs / frames;
@@ -52,7 +72,19 @@ public sealed partial class FrameStats
         internal double meanMainThreadMs => frames == 0 ? 0 : mainThreadMs / frames;
 
         /// <summary>The frame time that <paramref name="fraction"/> of the frames stay within (to the bin).</summary>
-        public double Percentile(double fraction)
+        public double Percentile(double fraction) => Percentile(histogram, frames, maxMs, fraction);
+
+        /// <summary>As <see cref="Percentile"/>, over the steady frames.</summary>
+        internal double SteadyPercentile(double fraction) => Percentile(steadyHistogram, steadyFrames, steadyMaxMs, fraction);
+
+        /// <summary>
+        /// The main thread's processor time per frame that <paramref name="fraction"/> of the steady frames stay
+        /// within: the frame's own work, without the wait for software GL's drawing threads (NaN where the system does not say).
+        /// </summary>
+        internal double SteadyMainThreadPercentile(double fraction)
+            => double.IsNaN(mainThreadMs) ? double.NaN : Percentile(steadyMainHistogram, steadyFrames, steadyMainMaxMs, fraction);
+
+        static double Percentile(int[] histogram, long frames, double maxMs, double fraction)
         {
             if (frames == 0) return 0;
             long rank = (long)Math.Ceiling(fraction * frames);
@@ -65,7 +97,7 @@ public sealed partial class FrameStats
             return maxMs;
         }
 
-        internal void Add(double update, double draw, double mainThread, long allocated, int g0, int g1, int g2)
+        internal void Add(double update, double draw, double mainThread, long allocated, int g0, int g1, int g2, bool steady)
         {
             frames++;
             mainThreadMs += mainThread;
@@ -79,11 +111,26 @@ public sealed partial class FrameStats
             gen0 += g0;
             gen1 += g1;
             gen2 += g2;
+            if (!steady) return;
+            steadyFrames++;
+            steadyMs += total;
+            steadyMaxMs = Math.Max(steadyMaxMs, total);
+            steadyHistogram[Math.Clamp((int)(total / BinMs), 0, Bins - 1)]++;
+            if (!double.IsNaN(mainThread))
+            {
+                steadyMainMaxMs = Math.Max(steadyMainMaxMs, mainThread);
+                steadyMainHistogram[Math.Clamp((int)(mainThread / BinMs), 0, Bins - 1)]++;
+            }
+            steadyAllocatedBytes += allocated;
+            steadyCollections += g0 + g1 + g2;
         }
     }
 
     /// <summary>The figures so far, one entry per scene in the order first shown.</summary>
     internal IReadOnlyList<SceneFigures> Scenes => scenes;
+
+    /// <summary>The scene of the last frame.</summary>
+    SceneFigures? shown;
 
     // The frame being measured.
     long frameStart, updateEnd;
@@ -114,14 +161,25 @@ public sealed partial class FrameStats
         double cpu = ThreadCpuMs() - cpuStart;
         // Collections count whole: the collector has no per-thread figure.
         int g0 = GC.CollectionCount(0) - c0, g1 = GC.CollectionCount(1) - c1, g2 = GC.CollectionCount(2) - c2;
-        var figures = scenes.Count > 0 && scenes[^1].name == scene ? scenes[^1] : scenes.Find(s => s.name == scene);
+        var figures = shown != null && shown.name == scene ? shown : Find(scene);
         if (figures == null)
         {
             figures = new SceneFigures(scene, ProcessUptimeSeconds());
             scenes.Add(figures);
         }
-        figures.Add(update, draw, cpu, allocated, g0, g1, g2);
+        if (figures != shown) figures.framesSinceShown = 0;
+        shown = figures;
+        figures.framesSinceShown++;
+        figures.Add(update, draw, cpu, allocated, g0, g1, g2, figures.framesSinceShown > SteadyAfterFrames);
         updateEnd = 0;
+    }
+
+    // A loop, not a lambda: a lambda over the name would make its closure on every frame, measuring itself.
+    SceneFigures? Find(string scene)
+    {
+        foreach (var s in scenes)
+            if (s.name == scene) return s;
+        return null;
     }
 
     [StructLayout(LayoutKind.Sequential)]
@@ -190,7 +248,8 @@ public sealed partial class FrameStats
         {
             yield return string.Create(inv,
                 $"stats {s.name}: {s.frames} frames, frame {s.meanMs:F2} ms mean, {s.Percentile(0.99):F2} ms p99, {s.maxMs:F2} ms max, {s.maxAfterFirstMs:F2} ms after the first (update {s.meanUpdateMs:F2} + draw {s.meanDrawMs:F2}; main thread {s.meanMainThreadMs:F2} ms of processor), " +
-                $"{FormatBytes(s.allocatedPerFrame)} allocated a frame, collections {s.gen0}/{s.gen1}/{s.gen2} (gen 0/1/2), first shown {s.firstShownSeconds:F3} s after start");
+                $"{FormatBytes(s.allocatedPerFrame)} allocated a frame, collections {s.gen0}/{s.gen1}/{s.gen2} (gen 0/1/2), first shown {s.firstShownSeconds:F3} s after start; " +
+                $"steady (after the first {SteadyAfterFrames} frames shown): {s.steadyFrames} frames, {s.steadyMeanMs:F2} ms mean, {s.SteadyPercentile(0.99):F2} ms p99, {s.steadyMaxMs:F2} ms max, main thread {s.SteadyMainThreadPercentile(0.99):F2} ms p99, {FormatBytes(s.steadyAllocatedPerFrame)} allocated a frame, {s.steadyCollections} collections");
         }
         yield return string.Create(inv, $"stats process: peak memory {PeakMemoryBytes() / 1048576.0:F1} MiB");
     }

@@ -26,11 +26,18 @@ public sealed class CameraLayer : Behaviour, IScreenLayer
 
     protected override void OnDisable() => ScreenLayers.Current.Unregister(this);
 
+    readonly List<Renderer> drawOrder = new();
+
     public void DrawScreen(IRenderBackend backend)
     {
         var cam = GetComponent<Camera>() ?? Camera.main;
         if (cam == null) return;
         var m = cam.WorldToScreenMatrix();
-        foreach (var r in RenderPipeline.Current.SortedRenderers(cullingMask)) r.Draw(backend, m);
+        RenderPipeline.Current.SortInto(drawOrder, cullingMask);
+        try
+        {
+            for (int i = 0; i < drawOrder.Count; i++) drawOrder[i].Draw(backend, m);
+        }
+        finally { drawOrder.Clear(); }
     }
 }

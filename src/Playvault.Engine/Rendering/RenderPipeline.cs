@@ -105,7 +105,8 @@ public sealed class RenderPipeline
         return list;
     }
 
-    void SortInto(List<Renderer> into, int cullingMask)
+    /// <summary>Fills <paramref name="into"/> with the visible renderers in drawing order (a list the caller keeps, so a frame makes none).</summary>
+    internal void SortInto(List<Renderer> into, int cullingMask)
     {
         into.Clear();
         for (int i = 0; i < renderers.Count; i++)

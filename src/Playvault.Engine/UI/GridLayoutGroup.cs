@@ -29,7 +29,7 @@ public sealed class GridLayoutGroup : LayoutGroup
 
     internal override (float min, float preferred, float flexible) GetLayoutSize(int axis)
     {
-        int n = rectChildren.Count;
+        int n = rectChildCount;
         float pad = PaddingTotal(axis);
         float cell = Get(cellSize, axis), gap = Get(spacing, axis);
         float Span(int cells) => cells <= 0 ? 0f : cells * cell + (cells - 1) * gap;

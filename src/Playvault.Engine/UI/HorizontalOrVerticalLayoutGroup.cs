@@ -31,17 +31,20 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 
     internal override (float min, float preferred, float flexible) GetLayoutSize(int axis)
     {
-        var children = rectChildren;
         float pad = PaddingTotal(axis);
         bool main = IsMainAxis(axis);
         float min = 0f, pref = 0f, flex = 0f;
-        foreach (var c in children)
+        int count = 0;
+        // The children are walked in place: sizes are asked for every frame (a content size fitter's, a parent's).
+        foreach (var t in transform.children)
         {
+            if (Placed(t) is not RectTransform c) continue;
+            count++;
             var (cm, cp, cf) = ChildSizes(c, axis);
             if (main) { min += cm; pref += cp; flex += cf; }
             else { min = MathF.Max(min, cm); pref = MathF.Max(pref, cp); flex = MathF.Max(flex, cf); }
         }
-        if (main && children.Count > 1) { min += spacing * (children.Count - 1); pref += spacing * (children.Count - 1); }
+        if (main && count > 1) { min += spacing * (count - 1); pref += spacing * (count - 1); }
         return (min + pad, MathF.Max(min, pref) + pad, flex);
     }
 

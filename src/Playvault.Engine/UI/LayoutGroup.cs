@@ -26,8 +26,24 @@ public abstract class LayoutGroup : UIBehaviour
         {
             var list = new List<RectTransform>(transform.childCount);
             foreach (var t in transform.children)
-                if (t is RectTransform rt && t.gameObject.activeInHierarchy && !LayoutUtility.IgnoresLayout(rt)) list.Add(rt);
+                if (Placed(t) is RectTransform rt) list.Add(rt);
             return list;
+        }
+    }
+
+    /// <summary>The child as this group places it, or null when the group leaves it alone.</summary>
+    private protected static RectTransform? Placed(Transform t)
+        => t is RectTransform rt && t.gameObject.activeInHierarchy && !LayoutUtility.IgnoresLayout(rt) ? rt : null;
+
+    /// <summary>How many children the group places, counted in place (sizes are asked for every frame).</summary>
+    private protected int rectChildCount
+    {
+        get
+        {
+            int n = 0;
+            foreach (var t in transform.children)
+                if (Placed(t) != null) n++;
+            return n;
         }
     }
 
@@ -60,8 +76,10 @@ public abstract class LayoutGroup : UIBehaviour
         h.Add(paddingValue.left); h.Add(paddingValue.right); h.Add(paddingValue.top); h.Add(paddingValue.bottom);
         h.Add(childAlignment);
         AddSettings(ref h);
-        foreach (var c in rectChildren)
+        // Taken before every frame: the children are walked in place, with no list made.
+        foreach (var t in transform.children)
         {
+            if (Placed(t) is not RectTransform c) continue;
             h.Add(RuntimeHelpers.GetHashCode(c));
             h.Add(c.pivot);
             AddChildInputs(ref h, c, axis);

@@ -11,6 +11,9 @@ public class Shadow : UIBehaviour
     public Color effectColor { get; set; } = new(0f, 0f, 0f, 0.5f);
     public Vector2 effectDistance { get; set; } = new(1f, -1f);
 
-    /// <summary>The shifts at which the copies are drawn.</summary>
-    internal virtual IEnumerable<Vector2> Offsets { get { yield return effectDistance; } }
+    /// <summary>How many copies are drawn (asked every frame, so counted and indexed rather than enumerated).</summary>
+    internal virtual int offsetCount => 1;
+
+    /// <summary>The shift at which copy <paramref name="index"/> is drawn.</summary>
+    internal virtual Vector2 Offset(int index) => effectDistance;
 }

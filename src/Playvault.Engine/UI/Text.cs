@@ -93,7 +93,7 @@ public class Text : Graphic
             {
                 int mid = (lo + hi) / 2;
                 var trial = TextLayout.Build(textValue, richValue, IsBold, mid, wrapWidth, m);
-                bool fits = trial.Count * LineHeight(mid) <= r.height + 0.01f && trial.All(l => l.width <= r.width + 0.01f);
+                bool fits = trial.Count * LineHeight(mid) <= r.height + 0.01f && AllWithin(trial, r.width + 0.01f);
                 if (fits) { size = mid; lines = trial; lo = mid + 1; }
                 else hi = mid - 1;
             }
@@ -109,6 +109,14 @@ public class Text : Graphic
             if (fit < lines.Count) lines = lines.GetRange(0, fit);
         }
         return cache = new LayoutCache(r.width, r.height, m, size, lines);
+    }
+
+    // A loop, not a lambda: a lambda over the rectangle would make its closure on every call of Layout, cached or not.
+    static bool AllWithin(List<TextLine> lines, float width)
+    {
+        foreach (var l in lines)
+            if (l.width > width) return false;
+        return true;
     }
 
     internal override void Draw(IRenderBackend backend, in Matrix3x2 localToScreen, Color tint)

@@ -156,7 +156,8 @@ public sealed class UISystem : IPointerRaycaster, IUiLocator
                 var fc = fx.effectColor;
                 fc = fc with { a = fc.a * color.a };
                 if (fx is Outline && g is Text text) text.DrawOutline(backend, toScreen, fc, fx.effectDistance);
-                else foreach (var o in fx.Offsets) g.DrawShape(backend, Matrix3x2.CreateTranslation(o) * toScreen, fc);
+                else
+                    for (int i = 0; i < fx.offsetCount; i++) g.DrawShape(backend, Matrix3x2.CreateTranslation(fx.Offset(i)) * toScreen, fc);
             }
             if (sel != null && sel.ShowsEdge)
             {

@@ -96,7 +96,6 @@ public sealed class KnifeThrowScene : ISceneDefinition
 
     static void BuildPiece(Transform trunk, int index, float fromDegrees)
     {
-        const int size = 400;
         float r = TrunkRadius * 100f;
         float mid = (fromDegrees + 60f) * Mathf.Deg2Rad;
         // A 120-degree sector's centroid lies at 0.551 of its radius along its middle.
@@ -108,32 +107,51 @@ public sealed class KnifeThrowScene : ISceneDefinition
         body.mass = 2f;
         body.inertia = 0.5f;
 
+        // Every wedge wears the first one's pictures, turned into place: a third of the pictures to make.
         var look = new GameObject("Look", piece.transform);
         look.transform.localPosition = new Vector3(-centroid, 0f);
-        SpriteObjects.Child(look.transform, "Bark", Sector(size, fromDegrees, 120f, 0f, r), Bark, 5);
-        SpriteObjects.Child(look.transform, "BarkEdge", Sector(size, fromDegrees, 120f, r * 0.93f, r * 0.965f), BarkEdge, 6);
-        SpriteObjects.Child(look.transform, "Wood", Sector(size, fromDegrees, 120f, 0f, r * 0.86f), Wood, 7);
-        SpriteObjects.Child(look.transform, "OuterRing", Sector(size, fromDegrees, 120f, r * 0.6f, r * 0.64f), Ring, 8);
-        SpriteObjects.Child(look.transform, "InnerRing", Sector(size, fromDegrees, 120f, r * 0.32f, r * 0.36f), Ring, 8);
+        look.transform.localEulerAngles = new Vector3(0f, 0f, fromDegrees - FirstWedgeDegrees);
+        const float from = FirstWedgeDegrees;
+        SpriteObjects.Child(look.transform, "Bark", Sector(from, 120f, 0f, r), Bark, 5);
+        SpriteObjects.Child(look.transform, "BarkEdge", Sector(from, 120f, r * 0.93f, r * 0.965f), BarkEdge, 6);
+        SpriteObjects.Child(look.transform, "Wood", Sector(from, 120f, 0f, r * 0.86f), Wood, 7);
+        SpriteObjects.Child(look.transform, "OuterRing", Sector(from, 120f, r * 0.6f, r * 0.64f), Ring, 8);
+        SpriteObjects.Child(look.transform, "InnerRing", Sector(from, 120f, r * 0.32f, r * 0.36f), Ring, 8);
         // A crack along one edge of every wedge shows where the log will split.
-        SpriteObjects.Child(look.transform, "Crack", Sector(size, fromDegrees - 0.6f, 1.2f, r * 0.1f, r * 0.86f), Ring, 9);
+        SpriteObjects.Child(look.transform, "Crack", Sector(from - 0.6f, 1.2f, r * 0.1f, r * 0.86f), Ring, 9);
     }
 
-    /// <summary>A ring sector (a full wedge when <paramref name="inner"/> is 0) of a square sprite centred on the log.</summary>
-    static Sprite Sector(int size, float fromDegrees, float spanDegrees, float inner, float outer)
+    /// <summary>Where the first wedge starts, in degrees counter-clockwise from the right.</summary>
+    const float FirstWedgeDegrees = 90f;
+
+    /// <summary>Side of the square wedge pictures, in pixels: the log is 380 canvas pixels across.</summary>
+    const int SectorPixels = 400;
+
+    /// <summary>
+    /// A ring sector (a full wedge when <paramref name="inner"/> is 0) of a square picture centred on the log,
+    /// <paramref name="spanDegrees"/> at most 180. Made from its distance field in a few operations a pixel
+    /// (the pictures are made as the scene is first drawn; a polygon of many edges cost most of a second).
+    /// </summary>
+    static Sprite Sector(float fromDegrees, float spanDegrees, float inner, float outer)
     {
-        var points = new List<Vector2>();
-        var c = new Vector2(size / 2f, size / 2f);
-        int steps = Math.Max(2, (int)MathF.Ceiling(spanDegrees / 5f));
-        for (int i = 0; i <= steps; i++) points.Add(c + Polar(outer, fromDegrees + spanDegrees * i / steps));
-        if (inner <= 0f) points.Add(c);
-        else for (int i = steps; i >= 0; i--) points.Add(c + Polar(inner, fromDegrees + spanDegrees * i / steps));
-        return Sprites.Polygon(size, size, points);
+        float a0 = fromDegrees * Mathf.Deg2Rad, a1 = (fromDegrees + spanDegrees) * Mathf.Deg2Rad;
+        // Outward normals of the two straight sides (the first faces clockwise, the second counter-clockwise).
+        var n0 = new Vector2(MathF.Sin(a0), -MathF.Cos(a0));
+        var n1 = new Vector2(-MathF.Sin(a1), MathF.Cos(a1));
+        var key = string.Create(System.Globalization.CultureInfo.InvariantCulture,
+            $"knife:sector:{SectorPixels}:{fromDegrees:0.###}:{spanDegrees:0.###}:{inner:0.###}:{outer:0.###}");
+        return new Sprite(key, SectorPixels, SectorPixels)
+        {
+            rasterize = (buf, w, h) => Sdf.FillWhite(buf, w, h, p =>
+            {
+                // Pixels run y down; the sector's angles run counter-clockwise with y up.
+                var q = new Vector2(p.X - w / 2f, h / 2f - p.Y);
+                float radius = q.Length();
+                float ring = inner > 0f ? MathF.Max(radius - outer, inner - radius) : radius - outer;
+                return MathF.Max(ring, MathF.Max(Vector2.Dot(q, n0), Vector2.Dot(q, n1)));
+            }),
+        };
     }
-
-    // Sprite pixels run y down.
-    static Vector2 Polar(float radius, float degrees)
-        => new(radius * MathF.Cos(degrees * Mathf.Deg2Rad), -radius * MathF.Sin(degrees * Mathf.Deg2Rad));
 
     // ---- the knife ----
 
