@@ -7,7 +7,7 @@ namespace Playvault.Benchmarks;
 
 /// <summary>
 /// One physics-heavy frame of the headless host: thirty bouncing balls in a walled box with a trigger
-/// zone over it, plus the per-frame queries a shooter makes (an aiming ray and an overlap test). The
+/// zone over it, plus the per-frame query a shooter makes (an overlap test). The
 /// allocated bytes show what the frame costs the garbage collector; contacts that start and end in
 /// the step make up most of it.
 /// </summary>
@@ -52,11 +52,10 @@ public class Physics2DStepBenchmark
     public void Cleanup() => host.Dispose();
 
     [Benchmark]
-    public RaycastHit2D Frame()
+    public Collider2D? Frame()
     {
         host.Context.MakeCurrent();
         host.Step();
-        Physics2D.OverlapCircle(Vector2.Zero, 1f);
-        return Physics2D.Raycast(new Vector2(-9, 1), Vector2.UnitX);
+        return Physics2D.OverlapCircle(Vector2.Zero, 1f);
     }
 }

@@ -6,7 +6,7 @@ using Playvault.Engine.Tweening;
 
 namespace Playvault.Benchmarks;
 
-/// <summary>One headless frame with a thousand running tweens (moves, scales, a sequence each tenth object).</summary>
+/// <summary>One headless frame with a thousand running tweens (moves and scales).</summary>
 [MemoryDiagnoser]
 public class TweenFrameBenchmark
 {
@@ -20,9 +20,7 @@ public class TweenFrameBenchmark
         for (int i = 0; i < 1000; i++)
         {
             var t = new GameObject("o" + i).transform;
-            if (i % 10 == 0)
-                Tweens.Sequence().Append(t.TweenMoveX(5f, 1f)).Append(t.TweenScale(2f, 1f)).SetLoops(-1, LoopType.Yoyo);
-            else if (i % 2 == 0) t.TweenMove(new Vector3(i, 1, 0), 2f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
+            if (i % 2 == 0) t.TweenMove(new Vector3(i, 1, 0), 2f).SetLoops(-1, LoopType.Yoyo).SetEase(Ease.InOutSine);
             else t.TweenScale(1.1f, 1f).SetLoops(-1, LoopType.Restart);
         }
         host.Step();

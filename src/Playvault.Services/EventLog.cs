@@ -26,9 +26,6 @@ public sealed class EventLog
         Capacity = capacity;
     }
 
-    /// <summary>The log file, or null when the lines are kept in memory only.</summary>
-    public string? FilePath => path;
-
     /// <summary>How many of the latest lines are kept in memory.</summary>
     public int Capacity { get; }
 

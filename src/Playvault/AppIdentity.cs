@@ -7,6 +7,9 @@ public static class AppIdentity
 {
     public const string Name = "Playvault";
 
+    /// <summary>The name of the icon and of the desktop entry (<c>playvault.png</c>, <c>playvault.desktop</c>).</summary>
+    public const string IconName = "playvault";
+
     /// <summary>The environment variable that may name the font file to use.</summary>
     public const string FontVariable = "PLAYVAULT_FONT";
 

@@ -140,6 +140,7 @@ public static class AppLauncher
         try
         {
             host = new WindowHost(options.WindowWidth, options.WindowHeight, options.Fullscreen, AppIdentity.Name, options.Seed);
+            host.SetIcon(64, 64, Desktop.AppIcon.Pixels(64));
         }
         catch (InvalidOperationException e)
         {

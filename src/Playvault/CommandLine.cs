@@ -59,10 +59,15 @@ public static class CommandLine
             CustomParser = ParseStatsAfter,
         };
         var version = new Option<bool>("--version") { Description = "Print the version and exit" };
+        var writeIcons = new Option<string?>("--write-icons")
+        {
+            Description = "Write the program's icon at the icon theme's sizes (DIR/16x16/apps/playvault.png ...) and exit",
+            HelpName = "DIR",
+        };
 
         var root = new RootCommand("Playvault — a hub of ten casual games")
         {
-            dataDir, configUrl, probeUrl, demo, seed, scene, seconds, headless, capture, window, fullscreen, stats, statsAfter, version,
+            dataDir, configUrl, probeUrl, demo, seed, scene, seconds, headless, capture, window, fullscreen, stats, statsAfter, version, writeIcons,
         };
         // The built-in version option would print the build metadata too; ours prints the plain version.
         foreach (var builtIn in root.Options.OfType<VersionOption>().ToArray()) root.Options.Remove(builtIn);
@@ -81,8 +86,22 @@ public static class CommandLine
         }
         if (parse.GetValue(version))
         {
-            output.WriteLine(AppVersion.Current);
+            output.WriteLine(Engine.Application.VersionOf(typeof(CommandLine).Assembly));
             return 0;
+        }
+        if (parse.GetValue(writeIcons) is string iconDir)
+        {
+            try
+            {
+                var files = Desktop.AppIcon.WriteTheme(iconDir);
+                output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{files.Count} icons written to {Path.GetFullPath(iconDir)}"));
+                return 0;
+            }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+            {
+                error.WriteLine($"playvault: the icons could not be written to {iconDir}: {e.Message}");
+                return 1;
+            }
         }
         var size = parse.GetValue(window);
         var options = new LaunchOptions

@@ -10,13 +10,10 @@ public class DataFilesTests
         using var folder = new TempFolder();
         using var host = new HeadlessHost();
         ApplicationState.Of(host.Context).DataPath = folder.Path;
-        Assert.Null(DataFiles.ReadText("knife.txt"));
-        DataFiles.WriteText("knife.txt", "12");
+        Assert.True(DataFiles.WriteText("knife.txt", "12"));
         DataFiles.WriteText("cards/board.txt", "2,4;8");
         Assert.Equal("12", File.ReadAllText(folder.File("knife.txt")));
-        Assert.Equal("2,4;8", DataFiles.ReadText("cards/board.txt"));
-        DataFiles.Delete("knife.txt");
-        Assert.False(DataFiles.Exists("knife.txt"));
+        Assert.Equal("2,4;8", File.ReadAllText(DataFiles.PathOf("cards/board.txt")));
     }
 
     [Theory]
@@ -31,7 +28,7 @@ public class DataFilesTests
         using var host = new HeadlessHost();
         ApplicationState.Of(host.Context).DataPath = Path.Combine(folder.Path, "data");
         Assert.ThrowsAny<ArgumentException>(() => DataFiles.WriteText(name, "x"));
-        Assert.ThrowsAny<ArgumentException>(() => DataFiles.ReadText(name));
+        Assert.ThrowsAny<ArgumentException>(() => DataFiles.PathOf(name));
         Assert.False(File.Exists(Path.Combine(folder.Path, "outside.txt")));
     }
 }

@@ -16,37 +16,26 @@ public class HttpTests
         _ => LoopbackServer.Ok("probe"),
     };
 
-    sealed class Outcome
+    /// <summary>Sends a request and runs frames until it is done; it is never done inside the call.</summary>
+    static WebRequest Fetch(HeadlessHost host, string url, int timeoutSeconds = 0)
     {
-        public string? body, error;
-        public int thread;
-        public EngineContext? context;
-        public bool Done => body != null || error != null;
-    }
-
-    static Outcome Fetch(HeadlessHost host, string url, TimeSpan? timeout = null)
-    {
-        var o = new Outcome();
-        var handle = Http.Get(url,
-            b => { o.body = b; o.thread = Environment.CurrentManagedThreadId; o.context = EngineContext.CurrentOrNull; },
-            e => { o.error = e; o.thread = Environment.CurrentManagedThreadId; o.context = EngineContext.CurrentOrNull; },
-            timeout);
-        Assert.False(o.Done || handle.isDone);   // never answered inside the call
-        Assert.True(host.RunUntilReal(() => o.Done, 20), "no completion");
-        Assert.True(handle.isDone);
-        return o;
+        var req = WebRequest.Get(url);
+        req.timeout = timeoutSeconds;
+        req.SendWebRequest();
+        Assert.False(req.isDone);
+        Assert.True(host.RunUntilReal(() => req.isDone, 20), "no completion");
+        return req;
     }
 
     [Fact]
-    public void A_get_returns_the_body_on_the_main_thread_inside_a_frame()
+    public void A_get_returns_the_body_inside_a_frame()
     {
         using var server = new LoopbackServer(Route);
         using var host = new HeadlessHost();
-        var o = Fetch(host, server.Url("/config"));
-        Assert.Null(o.error);
-        Assert.Equal("{\"ads_show_flag\":\"on\",\"text\":\"关卡\"}", o.body);
-        Assert.Equal(Environment.CurrentManagedThreadId, o.thread);
-        Assert.Same(host.Context, o.context);
+        using var req = Fetch(host, server.Url("/config"));
+        Assert.Null(req.error);
+        Assert.Equal(WebRequestResult.Success, req.result);
+        Assert.Equal("{\"ads_show_flag\":\"on\",\"text\":\"关卡\"}", req.downloadHandler.text);
     }
 
     [Theory]
@@ -56,17 +45,16 @@ public class HttpTests
     [InlineData("/huge", "Response body is larger than the limit of 1048576 bytes")]
     [InlineData("closed-port", "Cannot connect to destination host")]
     [InlineData("ftp://127.0.0.1/x", "Malformed URL")]
-    public void Failures_give_the_error_text_on_the_main_thread(string path, string error)
+    public void Failures_give_the_error_text(string path, string error)
     {
         using var server = new LoopbackServer(Route);
         using var host = new HeadlessHost();
         string url = path == "closed-port" ? LoopbackServer.ClosedPortUrl() : path.StartsWith('/') ? server.Url(path) : path;
         // Only the hanging route waits for a short deadline; the others keep the default so that a busy
         // machine cannot turn their answer into a timeout.
-        var o = Fetch(host, url, path == "/hang" ? TimeSpan.FromMilliseconds(400) : null);
-        Assert.Null(o.body);
-        Assert.Equal(error, o.error);
-        Assert.Equal(Environment.CurrentManagedThreadId, o.thread);
+        using var req = Fetch(host, url, path == "/hang" ? 1 : 0);
+        Assert.NotEqual(WebRequestResult.Success, req.result);
+        Assert.Equal(error, req.error);
     }
 
     [Fact]
@@ -74,10 +62,11 @@ public class HttpTests
     {
         using var server = new LoopbackServer(Route);
         using var host = new HeadlessHost();
-        Assert.Equal(TimeSpan.FromSeconds(10), HttpSettings.Current.Timeout);
-        HttpSettings.Current.MaxBodyBytes = 8 * 1024 * 1024;
-        var o = Fetch(host, server.Url("/huge"));
-        Assert.Equal(3 * 1024 * 1024, o.body?.Length);
+        var settings = HttpSettings.Of(host.Context);
+        Assert.Equal(TimeSpan.FromSeconds(10), settings.Timeout);
+        settings.MaxBodyBytes = 8 * 1024 * 1024;
+        using var req = Fetch(host, server.Url("/huge"));
+        Assert.Equal(3 * 1024 * 1024, req.downloadHandler.text.Length);
     }
 
     [Fact]
@@ -86,7 +75,7 @@ public class HttpTests
         using var server = new LoopbackServer(Route);
         using var host = new HeadlessHost();
         int calls = 0;
-        var handle = Http.Get(server.Url("/hang"), _ => calls++, _ => calls++);
+        var handle = Http.Probe(server.Url("/hang"), _ => calls++);
         Assert.True(host.RunUntilReal(() => !server.Requests.IsEmpty, 10));
         handle.Cancel();
         Assert.True(host.RunUntilReal(() => !server.ClosedByClient.IsEmpty, 10));

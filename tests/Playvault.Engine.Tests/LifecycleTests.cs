@@ -68,7 +68,7 @@ public class LifecycleTests
             new SceneDefinition("B", BuildRecorder),
         };
         using var host = new HeadlessHost();
-        host.Context.Hook(FrameStage.PreRender, 0, () => { if (r) r!.calls.Add("Draw"); });
+        host.Context.Hook(FrameStage.PreRender, 0, () => { if (r != null) r.calls.Add("Draw"); });
         host.Start(scenes);
 
         switch (situation)

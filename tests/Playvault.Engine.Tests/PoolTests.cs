@@ -29,7 +29,7 @@ public class PoolTests
         var a = pool.Get();
         var b = pool.Get();
         var c = pool.Get();
-        Assert.Equal((3, 3, 0), (pool.CountAll, pool.CountActive, pool.CountInactive));
+        Assert.Equal((3, 0), (pool.CountAll, pool.CountInactive));
         Assert.True(a.active && b.active && c.active);
 
         pool.Release(a);
@@ -47,12 +47,13 @@ public class PoolTests
     }
 
     [Theory, MemberData(nameof(Kinds))]
-    public void Releasing_an_object_twice_is_refused_and_a_handle_releases_on_dispose(string kind)
+    public void Releasing_an_object_twice_is_refused(string kind)
     {
         var t = new Tracker();
         var pool = Make(kind, t, maxSize: 10);
-        Item held;
-        using (pool.Get(out held)) Assert.True(held.active);
+        var held = pool.Get();
+        Assert.True(held.active);
+        pool.Release(held);
         Assert.False(held.active);
         Assert.Equal(1, pool.CountInactive);
         Assert.Throws<InvalidOperationException>(() => pool.Release(held));

@@ -40,8 +40,6 @@ public class SettingsStoreTests
         s.DeleteKey("f");
         Assert.False(s.HasKey("f"));
         Assert.True(s.HasKey("s"));
-        s.DeleteAll();
-        Assert.False(s.HasKey("s") || s.HasKey("i"));
     }
 
     [Fact]

@@ -19,26 +19,19 @@ public class StateMachineTests
     public void Creation_enters_the_initial_state_and_changes_run_exit_then_entry()
     {
         var game = new Game();
-        int changes = 0;
         var fsm = new StateMachine<Game>(game, new Playing());
-        fsm.onStateChanged += () => changes++;
         Assert.Equal(new[] { "begin Playing" }, game.trace);
         Assert.IsType<Playing>(fsm.CurrentState);
 
         fsm.AddState(new Over());
         fsm.AddState(new Loading());
-        fsm.Update(0.5f);
-        Assert.Equal(0.5f, fsm.ElapsedTimeInState);
         var over = fsm.ChangeState<Over>();
         Assert.Same(over, fsm.CurrentState);
-        Assert.IsType<Playing>(fsm.PreviousState);
-        Assert.Equal(0f, fsm.ElapsedTimeInState);
 
         // A change to the current state's class does nothing at all.
         Assert.Same(over, fsm.ChangeState<Over>());
         fsm.ChangeState<Playing>();
         Assert.Equal(new[] { "begin Playing", "end Playing", "begin Over", "end Over", "begin Playing" }, game.trace);
-        Assert.Equal(2, changes);
     }
 
     [Fact]

@@ -28,17 +28,17 @@ public sealed class AudioClip : EngineObject
     }
 
     /// <summary>A clip named <paramref name="name"/> that <paramref name="make"/> makes when it is first needed.</summary>
-    public static AudioClip Deferred(string name, Func<AudioClip> make)
+    internal static AudioClip Deferred(string name, Func<AudioClip> make)
     {
         ArgumentNullException.ThrowIfNull(make);
         return new AudioClip(name, make);
     }
 
     /// <summary>True once the samples exist (always, for a clip that was not deferred).</summary>
-    public bool isReady => deferred == null || deferred.IsValueCreated;
+    internal bool isReady => deferred == null || deferred.IsValueCreated;
 
     /// <summary>Starts making a deferred clip on the thread pool, if it is not made or being made; returns at once.</summary>
-    public void Prepare()
+    internal void Prepare()
     {
         if (isReady || preparing != null) return;
         var made = deferred!;
@@ -49,7 +49,7 @@ public sealed class AudioClip : EngineObject
     AudioClip Made => deferred?.Value ?? this;
 
     /// <summary>Makes a clip from interleaved samples (copied).</summary>
-    public static AudioClip Create(string name, ReadOnlySpan<float> interleaved, int channels, int frequency)
+    internal static AudioClip Create(string name, ReadOnlySpan<float> interleaved, int channels, int frequency)
     {
         if (channels is not (1 or 2)) throw new ArgumentOutOfRangeException(nameof(channels), "a clip is mono or stereo");
         ArgumentOutOfRangeException.ThrowIfNegativeOrZero(frequency);
@@ -60,31 +60,19 @@ public sealed class AudioClip : EngineObject
         return new AudioClip(name, copy, channels, frequency);
     }
 
-    public int channels => Made.channelCount;
+    internal int channels => Made.channelCount;
 
     /// <summary>Sample frames per second.</summary>
     public int frequency => Made.sampleRate;
 
     /// <summary>Length in sample frames.</summary>
-    public int samples => Made.data!.Length / channels;
+    internal int samples => Made.data!.Length / channels;
 
     /// <summary>Length in seconds.</summary>
     public float length => samples / (float)frequency;
 
     /// <summary>The interleaved samples.</summary>
     public ReadOnlySpan<float> Data => Made.data;
-
-    /// <summary>Copies samples from frame <paramref name="offsetSamples"/> on into <paramref name="buffer"/>; false when out of range.</summary>
-    public bool GetData(float[] buffer, int offsetSamples)
-    {
-        ArgumentNullException.ThrowIfNull(buffer);
-        var data = Made.data!;
-        int start = offsetSamples * channels;
-        if (offsetSamples < 0 || start > data.Length) return false;
-        int n = Math.Min(buffer.Length, data.Length - start);
-        Array.Copy(data, start, buffer, 0, n);
-        return true;
-    }
 
     /// <summary>The largest absolute sample value.</summary>
     public float Peak()

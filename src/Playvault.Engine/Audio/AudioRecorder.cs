@@ -19,22 +19,20 @@ public sealed class AudioRecorder : IAudioBackend
     public int Count(string clip, string? source = null)
         => events.Count(e => e.clip == clip && e.kind is AudioEventKind.Play or AudioEventKind.OneShot && (source == null || e.source == source));
 
-    public IEnumerable<AudioEvent> OfSource(string source) => events.Where(e => e.source == source);
-
     static string NameOf(AudioSource s) => s.IsAlive ? s.gameObject.name : "?";
     static string NameOf(AudioClip? c) => c?.name ?? "";
 
-    public void Play(AudioSource source, AudioClip clip, float volume, float pitch, bool loop)
+    public void Play(AudioSource source, AudioClip clip, float volume, bool loop)
         => events.Add(new(NameOf(source), NameOf(clip), AudioEventKind.Play, volume));
 
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volume, float pitch)
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
         => events.Add(new(NameOf(source), NameOf(clip), AudioEventKind.OneShot, volume));
 
     public void Pause(AudioSource source) => events.Add(new(NameOf(source), NameOf(source.clip), AudioEventKind.Pause, source.volume));
     public void Resume(AudioSource source) => events.Add(new(NameOf(source), NameOf(source.clip), AudioEventKind.Resume, source.volume));
     public void Stop(AudioSource source) => events.Add(new(NameOf(source), NameOf(source.clip), AudioEventKind.Stop, source.volume));
     public void EndMain(AudioSource source) { }
-    public void Update(AudioSource source, float volume, float pitch, bool loop) { }
+    public void Update(AudioSource source, float volume, bool loop) { }
     public void Release(AudioSource source) { }
     public void Tick() { }
     public void Dispose() { }

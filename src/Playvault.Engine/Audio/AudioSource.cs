@@ -3,18 +3,16 @@ namespace Playvault.Engine;
 /// <summary>
 /// Plays clips on a game object: one main clip (<see cref="Play"/>, which can loop) and any number of
 /// overlapping one-shots. Playback follows real time, not the game's time scale. The source keeps its
-/// own clock of the main clip, so <see cref="isPlaying"/> and <see cref="time"/> mean the same thing
+/// own clock of the main clip, so <see cref="isPlaying"/> means the same thing
 /// with a sound card, in silence and under test.
 /// </summary>
 public sealed class AudioSource : Behaviour
 {
     AudioClip? clipField;
     float volumeField = 1f;
-    float pitchField = 1f;
     bool loopField;
-    bool muteField;
 
-    // Main clip clock: while running, position = startPosition + (now - startedAt) * pitch.
+    // Main clip clock: while running, position = startPosition + (now - startedAt).
     bool playing;
     bool paused;
     double startedAt;
@@ -44,20 +42,7 @@ public sealed class AudioSource : Behaviour
         set { volumeField = Math.Clamp(float.IsFinite(value) ? value : 0f, 0f, 1f); Changed(); }
     }
 
-    public float pitch
-    {
-        get => pitchField;
-        set
-        {
-            if (!float.IsFinite(value)) return;
-            Rebase();
-            pitchField = Math.Clamp(value, -3f, 3f);
-            Changed();
-        }
-    }
-
     public bool loop { get => loopField; set { Rebase(); loopField = value; Changed(); } }
-    public bool mute { get => muteField; set { muteField = value; Changed(); } }
 
     /// <summary>Starts the clip when the source is enabled.</summary>
     public bool playOnAwake = true;
@@ -65,32 +50,11 @@ public sealed class AudioSource : Behaviour
     /// <summary>True while the main clip is running: started, not paused or stopped, and (unless looping) not past its end.</summary>
     public bool isPlaying => playing && !paused && clipField != null && (loopField || RawPosition() < clipField.length);
 
-    /// <summary>Playback position of the main clip in seconds.</summary>
-    public float time
-    {
-        get
-        {
-            if (!playing || clipField == null) return 0f;
-            float p = RawPosition();
-            float len = clipField.length;
-            if (len <= 0f) return 0f;
-            return loopField ? p % len : Math.Min(p, len);
-        }
-        set
-        {
-            if (clipField == null) return;
-            startPosition = Math.Clamp(value, 0f, clipField.length);
-            startedAt = Now;
-        }
-    }
-
-    float EffectiveVolume => muteField ? 0f : volumeField;
-
     static double Now => Time.realtimeSinceStartupAsDouble;
 
     IAudioBackend Backend => AudioSystem.Backend(EngineContext.Current);
 
-    float RawPosition() => paused ? startPosition : startPosition + (float)((Now - startedAt) * Math.Abs(pitchField));
+    float RawPosition() => paused ? startPosition : startPosition + (float)(Now - startedAt);
 
     void Rebase()
     {
@@ -101,7 +65,7 @@ public sealed class AudioSource : Behaviour
 
     void Changed()
     {
-        if (playing && IsAlive && EngineContext.CurrentOrNull != null) Backend.Update(this, EffectiveVolume, pitchField, loopField);
+        if (playing && IsAlive && EngineContext.CurrentOrNull != null) Backend.Update(this, volumeField, loopField);
     }
 
     bool Usable(string what)
@@ -119,7 +83,7 @@ public sealed class AudioSource : Behaviour
         paused = false;
         startPosition = 0f;
         startedAt = Now;
-        Backend.Play(this, clipField, EffectiveVolume, pitchField, loopField);
+        Backend.Play(this, clipField, volumeField, loopField);
     }
 
     /// <summary>Plays <paramref name="clip"/> once at the source's volume times <paramref name="volumeScale"/>, over whatever is playing.</summary>
@@ -131,7 +95,7 @@ public sealed class AudioSource : Behaviour
             return;
         }
         if (!Usable(nameof(PlayOneShot))) return;
-        Backend.PlayOneShot(this, clip, EffectiveVolume * Math.Max(0f, volumeScale), pitchField);
+        Backend.PlayOneShot(this, clip, volumeField * Math.Max(0f, volumeScale));
     }
 
     public void Pause()

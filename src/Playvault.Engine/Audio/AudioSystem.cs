@@ -16,7 +16,7 @@ public static class AudioSystem
     }
 
     /// <summary>Makes <paramref name="backend"/> the host's backend (a test may install its own).</summary>
-    public static void Install(EngineContext ctx, IAudioBackend backend)
+    internal static void Install(EngineContext ctx, IAudioBackend backend)
     {
         var had = ctx.Get<IAudioBackend>() != null;
         ctx.Set(backend);

@@ -20,7 +20,7 @@ public readonly record struct Envelope(float attack, float decay, float sustain,
     public static readonly Envelope Note = new(0.005f, 0.05f, 0.7f, 0.04f);
 
     /// <summary>Level at <paramref name="t"/> seconds into a note of <paramref name="duration"/> seconds.</summary>
-    public float LevelAt(float t, float duration)
+    internal float LevelAt(float t, float duration)
     {
         if (t < 0f || t >= duration) return 0f;
         float releaseStart = Math.Max(0f, duration - release);

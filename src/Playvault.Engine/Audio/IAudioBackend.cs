@@ -7,10 +7,10 @@ namespace Playvault.Engine;
 public interface IAudioBackend : IDisposable
 {
     /// <summary>Starts <paramref name="clip"/> as the source's main sound, replacing what it played.</summary>
-    void Play(AudioSource source, AudioClip clip, float volume, float pitch, bool loop);
+    void Play(AudioSource source, AudioClip clip, float volume, bool loop);
 
     /// <summary>Plays <paramref name="clip"/> once on the source, overlapping whatever it plays.</summary>
-    void PlayOneShot(AudioSource source, AudioClip clip, float volume, float pitch);
+    void PlayOneShot(AudioSource source, AudioClip clip, float volume);
 
     /// <summary>Pauses and resumes the source's main sound and its one-shots.</summary>
     void Pause(AudioSource source);
@@ -25,8 +25,8 @@ public interface IAudioBackend : IDisposable
     /// </summary>
     void EndMain(AudioSource source);
 
-    /// <summary>The source's volume, pitch or loop flag changed while it plays.</summary>
-    void Update(AudioSource source, float volume, float pitch, bool loop);
+    /// <summary>The source's volume or loop flag changed while it plays.</summary>
+    void Update(AudioSource source, float volume, bool loop);
 
     /// <summary>The source is gone: release whatever belongs to it.</summary>
     void Release(AudioSource source);

@@ -8,7 +8,7 @@ namespace Playvault.Engine;
 /// each other off. A clip whose samples are not made yet is made off the main thread and starts playing
 /// in the frame it is ready, so no frame waits for synthesis.
 /// </summary>
-public sealed unsafe class RaylibAudioBackend : IAudioBackend
+internal sealed unsafe class RaylibAudioBackend : IAudioBackend
 {
     // Raylib allows one audio device per process; hosts share it and the last one out closes it.
     static readonly object deviceLock = new();
@@ -34,7 +34,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
     {
         public required AudioSource source;
         public required AudioClip clip;
-        public float volume, pitch;
+        public float volume;
         public bool loop, oneShot, paused;
     }
 
@@ -127,38 +127,37 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         else Raylib.UnloadSoundAlias(v.sound);
     }
 
-    static void Apply(Voice v, float volume, float pitch)
+    static void Apply(Voice v, float volume)
     {
         Raylib.SetSoundVolume(v.sound, volume);
-        Raylib.SetSoundPitch(v.sound, Math.Max(0.01f, Math.Abs(pitch)));
     }
 
     /// <summary>Keeps the play for later when its clip is not made yet (and has it made off the main thread).</summary>
-    bool Defer(AudioSource source, AudioClip clip, float volume, float pitch, bool loop, bool oneShot)
+    bool Defer(AudioSource source, AudioClip clip, float volume, bool loop, bool oneShot)
     {
         if (clip.isReady) return false;
         clip.Prepare();
         if (!oneShot) pending.RemoveAll(p => ReferenceEquals(p.source, source) && !p.oneShot);
-        pending.Add(new Pending { source = source, clip = clip, volume = volume, pitch = pitch, loop = loop, oneShot = oneShot });
+        pending.Add(new Pending { source = source, clip = clip, volume = volume, loop = loop, oneShot = oneShot });
         return true;
     }
 
-    public void Play(AudioSource source, AudioClip clip, float volume, float pitch, bool loop)
+    public void Play(AudioSource source, AudioClip clip, float volume, bool loop)
     {
         if (disposed) return;
         if (mains.Remove(source, out var old)) GiveBack(old);
-        if (Defer(source, clip, volume, pitch, loop, oneShot: false)) return;
+        if (Defer(source, clip, volume, loop, oneShot: false)) return;
         pending.RemoveAll(p => ReferenceEquals(p.source, source) && !p.oneShot);
         var v = TakeVoice(clip);
         v.loop = loop;
-        Apply(v, volume, pitch);
+        Apply(v, volume);
         Raylib.PlaySound(v.sound);
         mains[source] = v;
     }
 
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volume, float pitch)
+    public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
     {
-        if (disposed || Defer(source, clip, volume, pitch, loop: false, oneShot: true)) return;
+        if (disposed || Defer(source, clip, volume, loop: false, oneShot: true)) return;
         // A clip fired faster than it ends reuses its oldest voice rather than piling up without bound.
         int sameClip = 0;
         for (int i = 0; i < oneShots.Count; i++) if (ReferenceEquals(oneShots[i].voice.clip, clip)) sameClip++;
@@ -169,7 +168,7 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             oneShots.RemoveAt(oldest);
         }
         var v = TakeVoice(clip);
-        Apply(v, volume, pitch);
+        Apply(v, volume);
         Raylib.PlaySound(v.sound);
         oneShots.Add((source, v));
     }
@@ -206,14 +205,14 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
         if (mains.Remove(source, out var v)) GiveBack(v);
     }
 
-    public void Update(AudioSource source, float volume, float pitch, bool loop)
+    public void Update(AudioSource source, float volume, bool loop)
     {
         if (disposed) return;
         foreach (var p in pending)
-            if (ReferenceEquals(p.source, source) && !p.oneShot) { p.volume = volume; p.pitch = pitch; p.loop = loop; }
+            if (ReferenceEquals(p.source, source) && !p.oneShot) { p.volume = volume; p.loop = loop; }
         if (!mains.TryGetValue(source, out var v)) return;
         v.loop = loop;
-        Apply(v, volume, pitch);
+        Apply(v, volume);
     }
 
     public void Release(AudioSource source) => Stop(source);
@@ -226,8 +225,8 @@ public sealed unsafe class RaylibAudioBackend : IAudioBackend
             var p = pending[i];
             if (!p.clip.isReady) continue;
             pending.RemoveAt(i--);
-            if (p.oneShot) PlayOneShot(p.source, p.clip, p.volume, p.pitch);
-            else Play(p.source, p.clip, p.volume, p.pitch, p.loop);
+            if (p.oneShot) PlayOneShot(p.source, p.clip, p.volume);
+            else Play(p.source, p.clip, p.volume, p.loop);
             if (p.paused) Pause(p.source);
         }
         List<AudioSource>? finished = null;

@@ -32,10 +32,4 @@ public static class SoundBank
         recipes[name] = recipe;
         made.TryRemove(name, out _);
     }
-
-    /// <summary>Makes every clip now, so that no first play waits for synthesis.</summary>
-    public static void PreloadAll()
-    {
-        foreach (var name in Names) _ = Get(name).samples;
-    }
 }

@@ -29,12 +29,6 @@ public static class Synth
     public static AudioClip Sweep(string name, float from, float to, float duration, Waveform wave = Waveform.Sine, Envelope? envelope = null)
         => new SynthBuffer(duration).Sweep(0, duration, from, to, wave, envelope).ToClip(name);
 
-    public static AudioClip NoiseBurst(string name, float duration, float brightness = 1f, Envelope? envelope = null)
-        => new SynthBuffer(duration).Noise(0, duration, envelope, 0.5f, brightness).ToClip(name);
-
-    public static AudioClip Chord(string name, float duration, Waveform wave, params string[] notes)
-        => new SynthBuffer(duration).Chord(0, duration, Notes(notes), wave).ToClip(name);
-
     /// <summary>A short tune; the clip ends with the last note plus a little ring.</summary>
     public static AudioClip Melody(string name, float bpm, Waveform wave, params (string note, float beats)[] notes)
     {

@@ -22,8 +22,7 @@ public sealed class SynthBuffer
         noiseState = seed == 0 ? 1u : seed;
     }
 
-    public int SampleRate { get; }
-    public float Seconds => samples.Length / (float)SampleRate;
+    internal int SampleRate { get; }
 
     void Add(int index, float value)
     {
@@ -113,14 +112,6 @@ public sealed class SynthBuffer
             t += d;
         }
         return t;
-    }
-
-    /// <summary>Mixes another buffer in at <paramref name="start"/>.</summary>
-    public SynthBuffer Mix(SynthBuffer other, float start = 0f, float gain = 1f)
-    {
-        int first = (int)(start * SampleRate);
-        for (int i = 0; i < other.samples.Length; i++) Add(first + i, other.samples[i] * gain);
-        return this;
     }
 
     /// <summary>

@@ -5,5 +5,5 @@ public sealed class AssetRegistry
 {
     readonly Dictionary<string, object> assets = new(StringComparer.Ordinal);
     public void Register(string path, object asset) => assets[path] = asset;
-    public object? Get(string path) => assets.TryGetValue(path, out var a) ? a : null;
+    internal object? Get(string path) => assets.TryGetValue(path, out var a) ? a : null;
 }

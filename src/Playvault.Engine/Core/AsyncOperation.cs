@@ -5,8 +5,6 @@ public sealed class AsyncOperation
 {
     internal int framesLeft;
     public bool isDone { get; internal set; }
-    public float progress { get; internal set; }
-    public bool allowSceneActivation { get; set; } = true;
-    public event Action<AsyncOperation>? completed;
-    internal void Complete() { isDone = true; progress = 1f; completed?.Invoke(this); }
+    internal bool allowSceneActivation { get; set; } = true;
+    internal void Complete() => isDone = true;
 }

@@ -46,11 +46,11 @@ public abstract class Behaviour : Component
 
     // Legacy pointer messages for objects with a 2D collider (the event system sends them).
     protected virtual void OnMouseDown() { }
-    protected virtual void OnMouseUp() { }
+    internal virtual void OnMouseUp() { }
     protected virtual void OnMouseUpAsButton() { }
-    protected virtual void OnMouseDrag() { }
-    protected virtual void OnMouseEnter() { }
-    protected virtual void OnMouseExit() { }
+    internal virtual void OnMouseDrag() { }
+    internal virtual void OnMouseEnter() { }
+    internal virtual void OnMouseExit() { }
 
     // 2D physics messages, delivered after each physics step on the main thread.
     protected virtual void OnCollisionEnter2D(Collision2D collision) { }
@@ -99,11 +99,6 @@ public abstract class Behaviour : Component
         if (routine != null) EngineContext.Current.Coroutines.Stop(routine);
     }
 
-    public void StopCoroutine(IEnumerator? routine)
-    {
-        if (routine != null) EngineContext.Current.Coroutines.Stop(this, routine);
-    }
-
     public void StopAllCoroutines() => EngineContext.Current.Coroutines.StopAll(this);
 
     // ---- timed calls ----
@@ -116,6 +111,4 @@ public abstract class Behaviour : Component
 
     public void CancelInvoke() => EngineContext.Current.Invokes.Cancel(this, null);
     public void CancelInvoke(Action method) => EngineContext.Current.Invokes.Cancel(this, method);
-    public bool IsInvoking() => EngineContext.Current.Invokes.IsInvoking(this, null);
-    public bool IsInvoking(Action method) => EngineContext.Current.Invokes.IsInvoking(this, method);
 }

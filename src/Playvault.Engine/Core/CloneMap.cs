@@ -1,7 +1,7 @@
 namespace Playvault.Engine;
 
 /// <summary>Maps the objects of an original tree to their clones.</summary>
-public sealed class CloneMap
+internal sealed class CloneMap
 {
     readonly Dictionary<EngineObject, EngineObject> map = new(ReferenceEqualityComparer.Instance);
     internal void Add(EngineObject original, EngineObject clone) => map[original] = clone;

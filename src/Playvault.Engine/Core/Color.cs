@@ -11,9 +11,9 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
     public static readonly Color red = new(1, 0, 0, 1);
     public static readonly Color green = new(0, 1, 0, 1);
     public static readonly Color blue = new(0, 0, 1, 1);
-    public static readonly Color yellow = new(1, 0.92f, 0.016f, 1);
+    internal static readonly Color yellow = new(1, 0.92f, 0.016f, 1);
     public static readonly Color gray = new(0.5f, 0.5f, 0.5f, 1);
-    public static readonly Color grey = gray;
+    internal static readonly Color grey = gray;
 
     /// <summary>Parses "#RRGGBB" or "#RRGGBBAA".</summary>
     public static Color Hex(string hex)
@@ -39,7 +39,7 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
         return LerpUnclamped(x, y, t);
     }
 
-    public static Color LerpUnclamped(Color x, Color y, float t)
+    internal static Color LerpUnclamped(Color x, Color y, float t)
         => new(x.r + (y.r - x.r) * t, x.g + (y.g - x.g) * t, x.b + (y.b - x.b) * t, x.a + (y.a - x.a) * t);
 
     public static Color operator *(Color x, Color y) => new(x.r * y.r, x.g * y.g, x.b * y.b, x.a * y.a);

@@ -3,5 +3,5 @@ namespace Playvault.Engine;
 /// <summary>A wait decided by <see cref="keepWaiting"/>, checked every frame.</summary>
 public abstract class CustomYieldInstruction : YieldInstruction
 {
-    public abstract bool keepWaiting { get; }
+    internal abstract bool keepWaiting { get; }
 }

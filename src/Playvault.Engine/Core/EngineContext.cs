@@ -28,15 +28,15 @@ public sealed class EngineContext
 
     /// <summary>Set by <c>Application.Quit</c>; the host ends its loop after the frame.</summary>
     public bool QuitRequested { get; private set; }
-    public void RequestQuit() => QuitRequested = true;
+    internal void RequestQuit() => QuitRequested = true;
 
     /// <summary>Set by <c>Application.MoveToBackground</c>; a window host minimises its window and clears it.</summary>
-    public bool BackgroundRequested { get; set; }
+    internal bool BackgroundRequested { get; set; }
 
     /// <summary>How many times the app asked to go to the background.</summary>
     public int BackgroundRequests { get; private set; }
 
-    public void RequestBackground()
+    internal void RequestBackground()
     {
         BackgroundRequests++;
         BackgroundRequested = true;
@@ -75,7 +75,6 @@ public sealed class EngineContext
 
     public void Set<T>(T service) where T : class => services[typeof(T)] = service;
     public T? Get<T>() where T : class => services.TryGetValue(typeof(T), out var s) ? (T)s : null;
-    public T Require<T>() where T : class => Get<T>() ?? throw new InvalidOperationException($"no {typeof(T).Name} in this host");
 
     public T GetOrCreate<T>(Func<EngineContext, T> create) where T : class
     {
@@ -103,10 +102,6 @@ public sealed class EngineContext
         }
     }
 
-    /// <summary>Raised when the active scene has been torn down, before the next one is built.</summary>
-    public event Action? SceneUnloaded;
-    internal void OnSceneUnloaded() => SceneUnloaded?.Invoke();
-
     // ---- behaviours ----
 
     internal void Register(Behaviour b)
@@ -124,8 +119,6 @@ public sealed class EngineContext
         b.updateSlot = -1;
         removedCount++;
     }
-
-    public int ActiveBehaviourCount => behaviours.Count - removedCount;
 
     internal void SafeCall(Behaviour b, Action<Behaviour> call, string what)
     {
@@ -176,23 +169,19 @@ public sealed class EngineContext
     }
 
     /// <summary>Sends an app-wide message to every behaviour that is active and enabled.</summary>
-    public void Broadcast(Action<Behaviour> message, string what)
+    internal void Broadcast(Action<Behaviour> message, string what)
     {
         var snapshot = behaviours.Where(b => b != null).ToArray();
         foreach (var b in snapshot)
             if (b != null && b.enabledCalled) SafeCall(b, message, what);
     }
 
-    /// <summary>Whether the app has the focus, as last told by the host (true until told otherwise).</summary>
-    public bool IsFocused { get; private set; } = true;
-
-    public void SendApplicationFocus(bool focus)
+    internal void SendApplicationFocus(bool focus)
     {
-        IsFocused = focus;
         Broadcast(b => b.InvokeOnApplicationFocus(focus), "OnApplicationFocus");
     }
-    public void SendApplicationPause(bool pause) => Broadcast(b => b.InvokeOnApplicationPause(pause), "OnApplicationPause");
-    public void SendApplicationQuit() => Broadcast(static b => b.InvokeOnApplicationQuit(), "OnApplicationQuit");
+    internal void SendApplicationPause(bool pause) => Broadcast(b => b.InvokeOnApplicationPause(pause), "OnApplicationPause");
+    internal void SendApplicationQuit() => Broadcast(static b => b.InvokeOnApplicationQuit(), "OnApplicationQuit");
 
     // ---- destruction ----
 

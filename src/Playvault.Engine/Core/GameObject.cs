@@ -93,21 +93,6 @@ public sealed class GameObject : EngineObject
         return null;
     }
 
-    public bool TryGetComponent<T>(out T component) where T : class
-    {
-        var c = GetComponent<T>();
-        component = c!;
-        return c != null;
-    }
-
-    public T[] GetComponents<T>() where T : class
-    {
-        var list = new List<T>();
-        foreach (var c in components)
-            if (c is T t && !c.destroyed) list.Add(t);
-        return list.ToArray();
-    }
-
     public T? GetComponentInChildren<T>(bool includeInactive = false) where T : class
     {
         if (!includeInactive && !activeInHierarchyFlag && !isTemplate) return null;
@@ -136,7 +121,7 @@ public sealed class GameObject : EngineObject
         foreach (var child in transform.children) child.gameObject.CollectInChildren(list, includeInactive);
     }
 
-    public T? GetComponentInParent<T>() where T : class
+    internal T? GetComponentInParent<T>() where T : class
     {
         for (var t = transform; t != null; t = t.parent)
         {
@@ -152,21 +137,6 @@ public sealed class GameObject : EngineObject
         foreach (var go in EngineContext.Current.Scenes.AllObjects())
             if (go.activeInHierarchy && go.name == name) return go;
         return null;
-    }
-
-    public static GameObject? FindWithTag(string tag)
-    {
-        foreach (var go in EngineContext.Current.Scenes.AllObjects())
-            if (go.activeInHierarchy && go.tag == tag) return go;
-        return null;
-    }
-
-    public static GameObject[] FindGameObjectsWithTag(string tag)
-    {
-        var list = new List<GameObject>();
-        foreach (var go in EngineContext.Current.Scenes.AllObjects())
-            if (go.activeInHierarchy && go.tag == tag) list.Add(go);
-        return list.ToArray();
     }
 
     internal bool ComputeActive()

@@ -6,8 +6,8 @@ public sealed class Gradient
     public readonly record struct ColorKey(Color color, float time);
     public readonly record struct AlphaKey(float alpha, float time);
 
-    public ColorKey[] colorKeys { get; private set; } = { new(Color.white, 0), new(Color.white, 1) };
-    public AlphaKey[] alphaKeys { get; private set; } = { new(1, 0), new(1, 1) };
+    internal ColorKey[] colorKeys { get; private set; } = { new(Color.white, 0), new(Color.white, 1) };
+    internal AlphaKey[] alphaKeys { get; private set; } = { new(1, 0), new(1, 1) };
 
     public Gradient() { }
     public Gradient(params Color[] colors)
@@ -23,7 +23,7 @@ public sealed class Gradient
 
     public void SetKeys(ColorKey[] colors, AlphaKey[] alphas) { colorKeys = colors; alphaKeys = alphas; }
 
-    public Color Evaluate(float t)
+    internal Color Evaluate(float t)
     {
         t = Mathf.Clamp01(t);
         var c = EvaluateColor(t);

@@ -1,7 +1,7 @@
 namespace Playvault.Engine;
 
 /// <summary>Values that must not be shared between an original and its clone (event lists, for example).</summary>
-public interface ICloneOnInstantiate
+internal interface ICloneOnInstantiate
 {
     object CloneFor(CloneMap map);
 }

@@ -15,7 +15,7 @@ public static class Log
     public static void Exception(Exception e, string where)
         => Write(LogLevel.Error, $"{e.GetType().Name} in {where}: {e.Message}{Environment.NewLine}{e.StackTrace}");
 
-    public static void Write(LogLevel level, string message)
+    internal static void Write(LogLevel level, string message)
     {
         EngineContext.CurrentOrNull?.LogSink?.Write(level, message);
         ILogSink[] sinks;

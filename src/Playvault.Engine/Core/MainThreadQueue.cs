@@ -14,8 +14,6 @@ public sealed class MainThreadQueue
 
     public void Post(Action action) => queue.Enqueue(action);
 
-    public bool IsEmpty => queue.IsEmpty;
-
     /// <summary>Runs what was queued before the call; work posted meanwhile waits for the next frame.</summary>
     internal void Drain()
     {

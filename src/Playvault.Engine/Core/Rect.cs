@@ -9,7 +9,7 @@ public record struct Rect(float x, float y, float width, float height)
     public float yMin => y;
     public float xMax => x + width;
     public float yMax => y + height;
-    public Vector2 position => new(x, y);
+    internal Vector2 position => new(x, y);
     public Vector2 size => new(width, height);
     public Vector2 center => new(x + width / 2f, y + height / 2f);
     public Vector2 min => new(x, y);
@@ -17,8 +17,8 @@ public record struct Rect(float x, float y, float width, float height)
 
     public static Rect MinMax(float xmin, float ymin, float xmax, float ymax) => new(xmin, ymin, xmax - xmin, ymax - ymin);
     public bool Contains(Vector2 p) => p.X >= x && p.X <= x + width && p.Y >= y && p.Y <= y + height;
-    public bool Overlaps(Rect o) => o.xMax > xMin && o.xMin < xMax && o.yMax > yMin && o.yMin < yMax;
-    public Rect Intersect(Rect o)
+    internal bool Overlaps(Rect o) => o.xMax > xMin && o.xMin < xMax && o.yMax > yMin && o.yMin < yMax;
+    internal Rect Intersect(Rect o)
     {
         float x0 = MathF.Max(xMin, o.xMin), y0 = MathF.Max(yMin, o.yMin);
         float x1 = MathF.Min(xMax, o.xMax), y1 = MathF.Min(yMax, o.yMax);

@@ -44,41 +44,13 @@ public sealed class RectTransform : Transform
         }
     }
 
-    public void SetSizeWithCurrentAnchors(int axis, float size)
+    internal void SetSizeWithCurrentAnchors(int axis, float size)
     {
         var parentSize = ParentRect().size;
         var d = sizeDeltaV;
         if (axis == 0) d.X = size - parentSize.X * (anchorMaxV.X - anchorMinV.X);
         else d.Y = size - parentSize.Y * (anchorMaxV.Y - anchorMinV.Y);
         sizeDelta = d;
-    }
-
-    public enum Axis { Horizontal, Vertical }
-
-    public void SetSizeWithCurrentAnchors(Axis axis, float size) => SetSizeWithCurrentAnchors((int)axis, size);
-
-    /// <summary>The rectangle's lower-left corner relative to the lower-left anchor.</summary>
-    public Vector2 offsetMin
-    {
-        get => anchoredPos - sizeDeltaV * pivotV;
-        set
-        {
-            var max = offsetMax;
-            sizeDeltaV = max - value;
-            anchoredPosition = value + sizeDeltaV * pivotV;
-        }
-    }
-
-    /// <summary>The rectangle's upper-right corner relative to the upper-right anchor.</summary>
-    public Vector2 offsetMax
-    {
-        get => anchoredPos + sizeDeltaV * (Vector2.One - pivotV);
-        set
-        {
-            var min = offsetMin;
-            sizeDeltaV = value - min;
-            anchoredPosition = min + sizeDeltaV * pivotV;
-        }
     }
 
     /// <summary>Stretches the element over its parent with the given insets.</summary>
@@ -101,8 +73,8 @@ public sealed class RectTransform : Transform
         anchoredPosition = anchoredPos;
     }
 
-    /// <summary>The four corners in world (canvas) space: bottom-left, top-left, top-right, bottom-right.</summary>
-    public void GetWorldCorners(Vector3[] corners)
+    /// <summary>The rectangle's corners in world space: bottom left, top left, top right, bottom right.</summary>
+    internal void GetWorldCorners(Vector3[] corners)
     {
         var r = rect;
         corners[0] = TransformPoint(new Vector3(r.xMin, r.yMin, 0));

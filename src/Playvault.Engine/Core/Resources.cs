@@ -6,13 +6,13 @@ public static class Resources
     static readonly string[] textExtensions = { "", ".txt", ".json", ".xml", ".bytes", ".csv" };
 
     /// <summary>The content folder of the running app (beside the program, unless a host sets another).</summary>
-    public static string Root => EngineContext.CurrentOrNull?.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "Content");
+    internal static string Root => EngineContext.CurrentOrNull?.ContentRoot ?? Path.Combine(AppContext.BaseDirectory, "Content");
 
     public static TextAsset? LoadText(string path)
     {
         var full = Resolve(path);
         if (full == null) return null;
-        return new TextAsset(Path.GetFileNameWithoutExtension(full), File.ReadAllText(full));
+        return new TextAsset(File.ReadAllText(full));
     }
 
     public static T? Load<T>(string path) where T : class

@@ -10,8 +10,6 @@ public static class Rng
 {
     static Random R => EngineContext.Current.Random;
 
-    public static void InitState(int seed) => EngineContext.Current.Random = new Random(seed);
-
     public static int Range(int minInclusive, int maxExclusive)
         => maxExclusive <= minInclusive ? minInclusive : R.Next(minInclusive, maxExclusive);
 
@@ -19,15 +17,6 @@ public static class Rng
 
     /// <summary>A float in [0, 1], both ends included.</summary>
     public static float value => R.Next(0, (1 << 24) + 1) / (float)(1 << 24);
-
-    public static Vector2 insideUnitCircle
-    {
-        get
-        {
-            float a = Range(0f, MathF.PI * 2f), r = MathF.Sqrt(value);
-            return new Vector2(MathF.Cos(a) * r, MathF.Sin(a) * r);
-        }
-    }
 
     /// <summary>Shuffles a list in place (Fisher–Yates).</summary>
     public static void Shuffle<T>(IList<T> list)

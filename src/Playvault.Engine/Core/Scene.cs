@@ -8,11 +8,8 @@ public sealed class Scene
 
     public string name { get; }
     public int buildIndex { get; }
-    public bool isLoaded => isLive;
 
     internal Scene(string name, int buildIndex) { this.name = name; this.buildIndex = buildIndex; }
-
-    public int rootCount => roots.Count;
     public GameObject[] GetRootGameObjects() => roots.ToArray();
 
     internal void AddRoot(GameObject go) { if (!roots.Contains(go)) roots.Add(go); }

@@ -11,10 +11,6 @@ public static class SceneManager
     public static void LoadScene(int buildIndex) => EngineContext.Current.Scenes.RequestLoad(buildIndex, null);
     public static void LoadScene(string sceneName) => EngineContext.Current.Scenes.RequestLoad(-1, sceneName);
     public static AsyncOperation LoadSceneAsync(int buildIndex) => EngineContext.Current.Scenes.RequestLoad(buildIndex, null, async: true);
-    public static AsyncOperation LoadSceneAsync(string sceneName) => EngineContext.Current.Scenes.RequestLoad(-1, sceneName, async: true);
-
-    /// <summary>Build index of the named scene, or -1 when it is not in the build.</summary>
-    public static int GetBuildIndexByName(string sceneName) => EngineContext.Current.Scenes.IndexOf(sceneName);
 
     /// <summary>Raised after a scene has been built and its objects awoken.</summary>
     public static event Action<Scene>? sceneLoaded
@@ -77,7 +73,6 @@ internal sealed class SceneRegistry
         if (pendingOp.framesLeft > 0)
         {
             pendingOp.framesLeft--;
-            pendingOp.progress = 0.9f * (1f - pendingOp.framesLeft / 3f);
             return;
         }
         if (!pendingOp.allowSceneActivation) return;
@@ -97,7 +92,6 @@ internal sealed class SceneRegistry
         old.isLive = false;
         foreach (var root in old.roots.ToArray()) ctx.DestroyNow(root);
         old.roots.Clear();
-        ctx.OnSceneUnloaded();
 
         var scene = new Scene(def.Name, index);
         building = scene;

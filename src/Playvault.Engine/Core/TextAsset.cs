@@ -1,9 +1,8 @@
 namespace Playvault.Engine;
 
 /// <summary>A text file shipped under Content/.</summary>
-public sealed class TextAsset(string name, string text)
+public sealed class TextAsset(string text)
 {
-    public string name { get; } = name;
     public string text { get; } = text;
     public override string ToString() => text;
 }

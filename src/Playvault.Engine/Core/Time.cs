@@ -13,13 +13,10 @@ public static class Time
     public static float unscaledDeltaTime => S.unscaledDeltaTime;
     public static float time => (float)S.time;
     public static double timeAsDouble => S.time;
-    public static float unscaledTime => (float)S.unscaledTime;
     public static float realtimeSinceStartup => (float)S.realtime;
     public static double realtimeSinceStartupAsDouble => S.realtime;
     public static float fixedDeltaTime { get => S.fixedDeltaTime; set => S.fixedDeltaTime = value; }
-    public static float fixedTime => (float)S.fixedTime;
     public static int frameCount => S.frameCount;
-    public static float maximumDeltaTime { get => S.maximumDeltaTime; set => S.maximumDeltaTime = value; }
 
     public static float timeScale
     {

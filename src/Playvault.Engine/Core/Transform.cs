@@ -16,22 +16,20 @@ public class Transform : Component, IEnumerable<Transform>
     bool worldDirty = true;
 
     /// <summary>Bumped whenever this transform or an ancestor moves; renderers use it to cache.</summary>
-    public int version { get; private set; }
+    internal int version { get; private set; }
 
     public Transform? parent
     {
         get => parentT;
         set => SetParent(value, true);
     }
-
-    public Transform root { get { var t = this; while (t.parentT != null) t = t.parentT; return t; } }
     public int childCount => children.Count;
     public Transform GetChild(int index) => children[index];
 
     public virtual Vector3 localPosition { get => localPos; set { localPos = value; MarkDirty(); } }
     public Vector3 localScale { get => localScl; set { localScl = value; MarkDirty(); } }
 
-    public Quaternion localRotation
+    internal Quaternion localRotation
     {
         get => localRot;
         set { localRot = Quaternion.Normalize(value); localEuler = ToEuler(localRot); MarkDirty(); }
@@ -44,7 +42,7 @@ public class Transform : Component, IEnumerable<Transform>
         set { localEuler = value; localRot = FromEuler(value); MarkDirty(); }
     }
 
-    public Matrix4x4 localToWorldMatrix { get { UpdateWorld(); return world; } }
+    internal Matrix4x4 localToWorldMatrix { get { UpdateWorld(); return world; } }
     public Matrix4x4 worldToLocalMatrix { get { Matrix4x4.Invert(localToWorldMatrix, out var inv); return inv; } }
 
     public Vector3 position
@@ -74,28 +72,13 @@ public class Transform : Component, IEnumerable<Transform>
             return s;
         }
     }
-
-    public Vector3 right => Vector3.Transform(Vector3.UnitX, rotation);
     public Vector3 up => Vector3.Transform(Vector3.UnitY, rotation);
-    public Vector3 forward => Vector3.Transform(Vector3.UnitZ, rotation);
 
     public Vector3 TransformPoint(Vector3 p) => Vector3.Transform(p, localToWorldMatrix);
     public Vector3 InverseTransformPoint(Vector3 p) => Vector3.Transform(p, worldToLocalMatrix);
-    public Vector3 TransformDirection(Vector3 d) => Vector3.Transform(d, rotation);
-    public Vector3 InverseTransformDirection(Vector3 d) => Vector3.Transform(d, Quaternion.Inverse(rotation));
-    public Vector3 TransformVector(Vector3 v) => Vector3.TransformNormal(v, localToWorldMatrix);
-    public Vector3 InverseTransformVector(Vector3 v) => Vector3.TransformNormal(v, worldToLocalMatrix);
-
-    public void Translate(Vector3 delta, Space space = Space.Self)
-    {
-        if (space == Space.World) position += delta;
-        else position += TransformDirection(delta);
-    }
-
-    public void Translate(float x, float y, float z, Space space = Space.Self) => Translate(new Vector3(x, y, z), space);
 
     /// <summary>Rotates by euler angles in degrees; about the local axes unless <paramref name="space"/> is World.</summary>
-    public void Rotate(Vector3 eulers, Space space = Space.Self)
+    internal void Rotate(Vector3 eulers, Space space = Space.Self)
     {
         if (eulers.X == 0 && eulers.Y == 0 && space == Space.Self)
         {
@@ -109,15 +92,6 @@ public class Transform : Component, IEnumerable<Transform>
     }
 
     public void Rotate(float x, float y, float z, Space space = Space.Self) => Rotate(new Vector3(x, y, z), space);
-
-    public void RotateAround(Vector3 point, Vector3 axis, float angle)
-    {
-        var q = Quaternion.CreateFromAxisAngle(Vector3.Normalize(axis), angle * Mathf.Deg2Rad);
-        position = point + Vector3.Transform(position - point, q);
-        rotation = q * rotation;
-    }
-
-    public void SetPositionAndRotation(Vector3 p, Quaternion r) { position = p; rotation = r; }
 
     public void SetParent(Transform? newParent) => SetParent(newParent, true);
 
@@ -201,11 +175,6 @@ public class Transform : Component, IEnumerable<Transform>
         return false;
     }
 
-    public void DetachChildren()
-    {
-        for (int i = children.Count - 1; i >= 0; i--) children[i].SetParent(null);
-    }
-
     public IEnumerator<Transform> GetEnumerator() => children.ToList().GetEnumerator();
     IEnumerator IEnumerable.GetEnumerator() => GetEnumerator();
 
@@ -240,13 +209,11 @@ public class Transform : Component, IEnumerable<Transform>
     }
 
     /// <summary>Rotation from euler angles in degrees, applied z, then x, then y.</summary>
-    public static Quaternion FromEuler(Vector3 e)
+    internal static Quaternion FromEuler(Vector3 e)
         => Quaternion.CreateFromYawPitchRoll(e.Y * Mathf.Deg2Rad, e.X * Mathf.Deg2Rad, e.Z * Mathf.Deg2Rad);
 
-    public static Quaternion FromEuler(float x, float y, float z) => FromEuler(new Vector3(x, y, z));
-
     /// <summary>Euler angles in degrees (0..360) of a rotation, decomposed in z-x-y order.</summary>
-    public static Vector3 ToEuler(Quaternion q)
+    internal static Vector3 ToEuler(Quaternion q)
     {
         float sinX = 2f * (q.W * q.X - q.Y * q.Z);
         float x, y, z;

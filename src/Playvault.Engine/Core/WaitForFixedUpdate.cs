@@ -1,4 +1,4 @@
 namespace Playvault.Engine;
 
 /// <summary>Waits until the next physics step has run.</summary>
-public sealed class WaitForFixedUpdate : YieldInstruction { }
+internal sealed class WaitForFixedUpdate : YieldInstruction { }

@@ -3,5 +3,5 @@ namespace Playvault.Engine;
 /// <summary>Waits the given seconds of real time, ignoring the time scale.</summary>
 public sealed class WaitForSecondsRealtime(float time) : YieldInstruction
 {
-    public float waitTime { get; set; } = time;
+    internal float waitTime { get; set; } = time;
 }

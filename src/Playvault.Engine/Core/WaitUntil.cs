@@ -2,5 +2,5 @@ namespace Playvault.Engine;
 
 public sealed class WaitUntil(Func<bool> predicate) : CustomYieldInstruction
 {
-    public override bool keepWaiting => !predicate();
+    internal override bool keepWaiting => !predicate();
 }

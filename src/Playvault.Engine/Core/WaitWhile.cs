@@ -1,6 +1,6 @@
 namespace Playvault.Engine;
 
-public sealed class WaitWhile(Func<bool> predicate) : CustomYieldInstruction
+internal sealed class WaitWhile(Func<bool> predicate) : CustomYieldInstruction
 {
-    public override bool keepWaiting => predicate();
+    internal override bool keepWaiting => predicate();
 }

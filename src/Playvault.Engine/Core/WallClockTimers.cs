@@ -15,8 +15,6 @@ public sealed class WallClockTimers
 
     public void After(double seconds, Action action) => timers.Add((ctx.TimeState.realtime + Math.Max(0, seconds), action));
 
-    public int Count => timers.Count;
-
     internal void Step()
     {
         if (timers.Count == 0) return;

@@ -38,50 +38,50 @@ public sealed partial class FrameStats
 
         public string name { get; }
         /// <summary>Process uptime, in seconds, when the scene's first frame was done.</summary>
-        public double firstShownSeconds { get; }
+        internal double firstShownSeconds { get; }
         public long frames { get; private set; }
-        public double updateMs { get; private set; }
-        public double drawMs { get; private set; }
+        internal double updateMs { get; private set; }
+        internal double drawMs { get; private set; }
         public double maxMs { get; private set; }
         /// <summary>The longest frame but the scene's first (which builds and first draws the scene).</summary>
         public double maxAfterFirstMs { get; private set; }
         /// <summary>Processor time of the main thread over the scene's frames, in ms (NaN where the system does not say).</summary>
-        public double mainThreadMs { get; private set; }
-        public long allocatedBytes { get; private set; }
-        public int gen0 { get; private set; }
-        public int gen1 { get; private set; }
-        public int gen2 { get; private set; }
+        internal double mainThreadMs { get; private set; }
+        internal long allocatedBytes { get; private set; }
+        internal int gen0 { get; private set; }
+        internal int gen1 { get; private set; }
+        internal int gen2 { get; private set; }
 
         /// <summary>Frames since the scene was last shown (the first is 1).</summary>
         internal long framesSinceShown { get; set; }
         /// <summary>Frames in the steady figures: those after the first ones since each time the scene was shown.</summary>
-        public long steadyFrames { get; private set; }
-        public double steadyMs { get; private set; }
-        public double steadyMaxMs { get; private set; }
+        internal long steadyFrames { get; private set; }
+        internal double steadyMs { get; private set; }
+        internal double steadyMaxMs { get; private set; }
         double steadyMainMaxMs;
-        public long steadyAllocatedBytes { get; private set; }
+        internal long steadyAllocatedBytes { get; private set; }
         /// <summary>Collections of all generations during the steady frames.</summary>
-        public int steadyCollections { get; private set; }
-        public double steadyMeanMs => steadyFrames == 0 ? 0 : steadyMs / steadyFrames;
-        public double steadyAllocatedPerFrame => steadyFrames == 0 ? 0 : (double)steadyAllocatedBytes / steadyFrames;
+        internal int steadyCollections { get; private set; }
+        internal double steadyMeanMs => steadyFrames == 0 ? 0 : steadyMs / steadyFrames;
+        internal double steadyAllocatedPerFrame => steadyFrames == 0 ? 0 : (double)steadyAllocatedBytes / steadyFrames;
 
         public double meanMs => frames == 0 ? 0 : (updateMs + drawMs) / frames;
-        public double meanUpdateMs => frames == 0 ? 0 : updateMs / frames;
-        public double meanDrawMs => frames == 0 ? 0 : drawMs / frames;
-        public double allocatedPerFrame => frames == 0 ? 0 : (double)allocatedBytes / frames;
-        public double meanMainThreadMs => frames == 0 ? 0 : mainThreadMs / frames;
+        internal double meanUpdateMs => frames == 0 ? 0 : updateMs / frames;
+        internal double meanDrawMs => frames == 0 ? 0 : drawMs / frames;
+        internal double allocatedPerFrame => frames == 0 ? 0 : (double)allocatedBytes / frames;
+        internal double meanMainThreadMs => frames == 0 ? 0 : mainThreadMs / frames;
 
         /// <summary>The frame time that <paramref name="fraction"/> of the frames stay within (to the bin).</summary>
         public double Percentile(double fraction) => Percentile(histogram, frames, maxMs, fraction);
 
         /// <summary>As <see cref="Percentile"/>, over the steady frames.</summary>
-        public double SteadyPercentile(double fraction) => Percentile(steadyHistogram, steadyFrames, steadyMaxMs, fraction);
+        internal double SteadyPercentile(double fraction) => Percentile(steadyHistogram, steadyFrames, steadyMaxMs, fraction);
 
         /// <summary>
         /// The main thread's processor time per frame that <paramref name="fraction"/> of the steady frames stay
         /// within: the frame's own work, without the wait for software GL's drawing threads (NaN where the system does not say).
         /// </summary>
-        public double SteadyMainThreadPercentile(double fraction)
+        internal double SteadyMainThreadPercentile(double fraction)
             => double.IsNaN(mainThreadMs) ? double.NaN : Percentile(steadyMainHistogram, steadyFrames, steadyMainMaxMs, fraction);
 
         static double Percentile(int[] histogram, long frames, double maxMs, double fraction)
@@ -126,7 +126,8 @@ public sealed partial class FrameStats
         }
     }
 
-    public IReadOnlyList<SceneFigures> Scenes => scenes;
+    /// <summary>The figures so far, one entry per scene in the order first shown.</summary>
+    internal IReadOnlyList<SceneFigures> Scenes => scenes;
 
     /// <summary>The scene of the last frame.</summary>
     SceneFigures? shown;
@@ -211,7 +212,7 @@ public sealed partial class FrameStats
     }
 
     /// <summary>Seconds since the operating system started this process.</summary>
-    public static double ProcessUptimeSeconds()
+    internal static double ProcessUptimeSeconds()
     {
         try
         {

@@ -14,7 +14,6 @@ public abstract class GameHost : IDisposable
 
     public EngineContext Context { get; }
     public MemoryLogSink LogLines { get; } = new();
-    public bool Started { get; private set; }
 
     volatile bool stopRequested;
 
@@ -27,7 +26,7 @@ public abstract class GameHost : IDisposable
     /// <summary>When set, every frame is measured into it (the command line's --stats).</summary>
     public FrameStats? Stats { get; set; }
 
-    protected GameHost(bool headless)
+    internal GameHost(bool headless)
     {
         Context = new EngineContext(headless) { LogSink = LogLines };
         Context.MakeCurrent();
@@ -43,7 +42,6 @@ public abstract class GameHost : IDisposable
         Context.Scenes.Load(startIndex);
         // What the scene's Awake destroyed is gone before the first frame.
         Context.ProcessDestroys();
-        Started = true;
     }
 
     /// <summary>Loads a scene by name at once (outside the frame), for tests and the command line.</summary>
@@ -59,13 +57,13 @@ public abstract class GameHost : IDisposable
     public Scene ActiveScene => Context.Scenes.Active;
 
     /// <summary>Reads the input of the next frame into the context.</summary>
-    protected abstract void ReadInput(InputState input);
+    internal abstract void ReadInput(InputState input);
 
     /// <summary>Draws the frame (nothing headless).</summary>
-    protected virtual void Render() { }
+    internal virtual void Render() { }
 
     /// <summary>Runs one frame that lasted <paramref name="realDt"/> seconds of real time.</summary>
-    public void RunFrame(double realDt)
+    internal void RunFrame(double realDt)
     {
         var ctx = Context;
         ctx.MakeCurrent();
@@ -131,7 +129,7 @@ public abstract class GameHost : IDisposable
     bool tornDown;
 
     /// <summary>Destroys every object of the active and the persistent scene, so each gets its OnDisable and OnDestroy; runs once.</summary>
-    protected void TearDown()
+    internal void TearDown()
     {
         if (tornDown) return;
         tornDown = true;

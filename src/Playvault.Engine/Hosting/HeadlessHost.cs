@@ -7,7 +7,7 @@ namespace Playvault.Engine.Hosting;
 /// and scripted input. Scene tests load the real scene, click and drag like a player and step the
 /// real frame loop.
 /// </summary>
-public class HeadlessHost : GameHost
+public sealed class HeadlessHost : GameHost
 {
     Vector2 pointer = new(-1000, -1000);
     bool held;
@@ -22,7 +22,7 @@ public class HeadlessHost : GameHost
         Context.Set<HeadlessHost>(this);
     }
 
-    protected override void ReadInput(InputState input) => input.BeginFrame(pointer, held, keys);
+    internal override void ReadInput(InputState input) => input.BeginFrame(pointer, held, keys);
 
     public void Step(int frames = 1)
     {

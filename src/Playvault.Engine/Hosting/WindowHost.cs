@@ -32,8 +32,6 @@ public sealed class WindowHost : GameHost
     /// <summary>True once a frame has been drawn (something to capture).</summary>
     public bool hasFrame { get; private set; }
 
-    public RaylibBackend Backend => backend;
-
     /// <summary>Opens the window. Throws when there is no display to open it on.</summary>
     public WindowHost(int width = 540, int height = 960, bool fullscreen = false, string? title = null, int? seed = null)
         : base(headless: false)
@@ -122,8 +120,20 @@ public sealed class WindowHost : GameHost
         return captured;
     }
 
-    /// <summary>Runs exactly <paramref name="frames"/> frames (paced at 60 per second).</summary>
-    public void Step(int frames = 1)
+    /// <summary>Gives the window its icon: <paramref name="rgba"/> holds RGBA8 pixels, rows from the top.</summary>
+    public unsafe void SetIcon(int width, int height, byte[] rgba)
+    {
+        ArgumentNullException.ThrowIfNull(rgba);
+        if (rgba.Length != width * height * 4) throw new ArgumentException($"{width} x {height} RGBA needs {width * height * 4} bytes", nameof(rgba));
+        // The window system copies the pixels during the call.
+        fixed (byte* data = rgba)
+        {
+            Raylib.SetWindowIcon(new Image { Data = data, Width = width, Height = height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 });
+        }
+    }
+
+    /// <summary>Runs exactly <paramref name="frames"/> frames (paced at 60 per second), for tests.</summary>
+    internal void Step(int frames = 1)
     {
         Context.MakeCurrent();
         nextFrameAt = Raylib.GetTime();
@@ -174,7 +184,7 @@ public sealed class WindowHost : GameHost
         return new Rect(MathF.Floor((sw - w) / 2f), MathF.Floor((sh - h) / 2f), w, h);
     }
 
-    protected override void ReadInput(InputState input)
+    internal override void ReadInput(InputState input)
     {
         var area = CanvasRectInWindow();
         var mouse = Raylib.GetMousePosition();
@@ -211,7 +221,7 @@ public sealed class WindowHost : GameHost
     public long framesDrawn { get; private set; }
     public long framesUnchanged { get; private set; }
 
-    protected override void Render()
+    internal override void Render()
     {
         var dest = CanvasRectInWindow();
         RecordCanvas(dest, dest.width / Context.ScreenWidth);
@@ -338,7 +348,7 @@ public sealed class WindowHost : GameHost
     /// Writes the last drawn frame to a PNG file at the logical size (1080 × 1920, upright, opaque),
     /// whatever the window's size: the frame is drawn once more, as it stands, into a picture of that size.
     /// </summary>
-    public bool CaptureFrame(string path)
+    internal bool CaptureFrame(string path)
     {
         if (!hasFrame)
         {

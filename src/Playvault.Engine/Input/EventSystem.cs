@@ -16,10 +16,10 @@ public sealed class EventSystem
     GameObject? mouseOverTarget;
 
     /// <summary>Distance in logical pixels the pointer must travel before a drag begins.</summary>
-    public float pixelDragThreshold { get; set; } = 10f;
+    internal float pixelDragThreshold { get; set; } = 10f;
 
     /// <summary>When false the event system sends nothing (the headless host may script events directly).</summary>
-    public bool enabled { get; set; } = true;
+    internal bool enabled { get; set; } = true;
 
     internal EventSystem(EngineContext ctx) { this.ctx = ctx; }
 
@@ -49,14 +49,11 @@ public sealed class EventSystem
     /// <summary>True while the pointer is over a UI element that takes raycasts.</summary>
     public bool IsPointerOverGameObject() => data.pointerCurrentRaycast.gameObject != null && data.pointerCurrentRaycast.isUI;
 
-    public GameObject? currentSelectedGameObject { get; private set; }
-
     internal void Process()
     {
         if (!enabled) return;
         var input = ctx.Input;
         var pos = input.pointerPosition;
-        data.Reset();
         data.delta = pos - data.position;
         data.position = pos;
         data.scrollDelta = input.scrollDelta;
@@ -78,10 +75,8 @@ public sealed class EventSystem
     {
         var target = hit.gameObject;
         data.pressPosition = data.position;
-        data.pointerPressRaycast = hit;
         data.eligibleForClick = true;
         data.dragging = false;
-        data.rawPointerPress = target;
         GameObject? press = null;
         if (target != null)
         {
@@ -90,7 +85,6 @@ public sealed class EventSystem
             press ??= GetHandler<IPointerClickHandler>(target);
         }
         data.pointerPress = press;
-        currentSelectedGameObject = press;
         data.pointerDrag = target != null ? GetHandler<IDragHandler>(target) : null;
         if (data.pointerDrag != null)
             Execute<IInitializePotentialDragHandler>(data.pointerDrag, static (h, d) => h.OnInitializePotentialDrag(d));
@@ -108,7 +102,6 @@ public sealed class EventSystem
                 Execute<IPointerUpHandler>(data.pointerPress, static (h, d) => h.OnPointerUp(d));
                 data.eligibleForClick = false;
                 data.pointerPress = null;
-                data.rawPointerPress = null;
             }
         }
         if (data.dragging && data.delta != Vector2.Zero && data.pointerDrag != null)
@@ -131,7 +124,6 @@ public sealed class EventSystem
         }
         data.eligibleForClick = false;
         data.pointerPress = null;
-        data.rawPointerPress = null;
         data.pointerDrag = null;
         data.dragging = false;
     }
@@ -197,7 +189,7 @@ public sealed class EventSystem
     }
 
     /// <summary>The object nearest to <paramref name="go"/> (itself or an ancestor) with an enabled handler of type T.</summary>
-    public static GameObject? GetHandler<T>(GameObject? go) where T : class, IEventSystemHandler
+    internal static GameObject? GetHandler<T>(GameObject? go) where T : class, IEventSystemHandler
     {
         for (var t = go?.transform; t != null; t = t.parent)
             if (HasHandler<T>(t.gameObject)) return t.gameObject;

@@ -1,3 +1,3 @@
 namespace Playvault.Engine;
 
-public interface IDropHandler : IEventSystemHandler { void OnDrop(PointerEventData eventData); }
+internal interface IDropHandler : IEventSystemHandler { void OnDrop(PointerEventData eventData); }

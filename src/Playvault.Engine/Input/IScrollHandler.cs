@@ -1,3 +1,3 @@
 namespace Playvault.Engine;
 
-public interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEventData eventData); }
+internal interface IScrollHandler : IEventSystemHandler { void OnScroll(PointerEventData eventData); }

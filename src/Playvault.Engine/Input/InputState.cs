@@ -13,17 +13,15 @@ public sealed class InputState
     readonly HashSet<KeyCode> up = new();
     bool pointerHeld;
 
-    public Vector2 pointerPosition { get; private set; }
-    public Vector2 pointerDelta { get; private set; }
-    public bool pointerDown { get; private set; }
-    public bool pointerUp { get; private set; }
-    public bool pointerHeldNow => pointerHeld;
-    public Vector2 scrollDelta { get; private set; }
+    internal Vector2 pointerPosition { get; private set; }
+    internal bool pointerDown { get; private set; }
+    internal bool pointerUp { get; private set; }
+    internal bool pointerHeldNow => pointerHeld;
+    internal Vector2 scrollDelta { get; private set; }
 
     /// <summary>Starts a frame with the host's readings.</summary>
-    public void BeginFrame(Vector2 position, bool buttonHeld, IEnumerable<KeyCode> keysHeld, Vector2 scroll = default)
+    internal void BeginFrame(Vector2 position, bool buttonHeld, IEnumerable<KeyCode> keysHeld, Vector2 scroll = default)
     {
-        pointerDelta = position - pointerPosition;
         pointerPosition = position;
         pointerDown = buttonHeld && !pointerHeld;
         pointerUp = !buttonHeld && pointerHeld;
@@ -37,12 +35,8 @@ public sealed class InputState
         held.Clear();
         held.UnionWith(now);
     }
-
-    public bool GetKey(KeyCode k) => held.Contains(k);
-    public bool GetKeyDown(KeyCode k) => down.Contains(k);
-    public bool anyKeyWentDown => down.Count > 0;
+    internal bool GetKeyDown(KeyCode k) => down.Contains(k);
 
     /// <summary>Takes a key press for the caller: the rest of the frame no longer sees it go down.</summary>
     public bool ConsumeKeyDown(KeyCode k) => down.Remove(k);
-    public bool GetKeyUp(KeyCode k) => up.Contains(k);
 }

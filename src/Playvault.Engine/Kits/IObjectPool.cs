@@ -8,12 +8,6 @@ public interface IObjectPool<T> where T : class
 
     T Get();
 
-    /// <summary>Gets an object that goes back to the pool when the returned handle is disposed.</summary>
-    PooledObject<T> Get(out T value);
-
     void Release(T element);
-
-    /// <summary>Destroys every idle object.</summary>
-    void Clear();
 }
 

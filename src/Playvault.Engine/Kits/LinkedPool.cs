@@ -14,7 +14,7 @@ public sealed class LinkedPool<T> : PoolBase<T> where T : class
 
     public override int CountInactive => idle.Count;
 
-    protected override bool TryTakeIdle(out T element)
+    internal override bool TryTakeIdle(out T element)
     {
         var first = idle.First;
         if (first == null) { element = null!; return false; }
@@ -23,9 +23,9 @@ public sealed class LinkedPool<T> : PoolBase<T> where T : class
         return true;
     }
 
-    protected override void PutIdle(T element) => idle.AddFirst(element);
+    internal override void PutIdle(T element) => idle.AddFirst(element);
 
-    protected override T[] DrainIdle()
+    internal override T[] DrainIdle()
     {
         var all = idle.ToArray();
         idle.Clear();

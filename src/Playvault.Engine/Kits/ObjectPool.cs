@@ -17,14 +17,14 @@ public sealed class ObjectPool<T> : PoolBase<T> where T : class
 
     public override int CountInactive => idle.Count;
 
-    protected override bool TryTakeIdle(out T element)
+    internal override bool TryTakeIdle(out T element)
     {
         return idle.TryPop(out element!);
     }
 
-    protected override void PutIdle(T element) => idle.Push(element);
+    internal override void PutIdle(T element) => idle.Push(element);
 
-    protected override T[] DrainIdle()
+    internal override T[] DrainIdle()
     {
         var all = idle.ToArray();
         idle.Clear();

@@ -12,7 +12,7 @@ public abstract class PoolBase<T> : IObjectPool<T>, IDisposable where T : class
     // Answers the double-release check in constant time, which neither idle container can.
     readonly HashSet<T> idleSet = new(ReferenceEqualityComparer.Instance);
 
-    protected PoolBase(Func<T> createFunc, Action<T>? actionOnGet, Action<T>? actionOnRelease, Action<T>? actionOnDestroy,
+    internal PoolBase(Func<T> createFunc, Action<T>? actionOnGet, Action<T>? actionOnRelease, Action<T>? actionOnDestroy,
         bool collectionCheck, int maxSize)
     {
         ArgumentNullException.ThrowIfNull(createFunc);
@@ -27,17 +27,13 @@ public abstract class PoolBase<T> : IObjectPool<T>, IDisposable where T : class
 
     /// <summary>Objects created by the pool and not destroyed by it, idle or handed out.</summary>
     public int CountAll { get; private set; }
-    public int CountActive => CountAll - CountInactive;
     public abstract int CountInactive { get; }
 
-    /// <summary>The largest number of idle objects kept; a release beyond it destroys the object.</summary>
-    public int MaxSize => maxSize;
-
     /// <summary>Takes the idle object that the pool hands out next, if there is one.</summary>
-    protected abstract bool TryTakeIdle(out T element);
-    protected abstract void PutIdle(T element);
+    internal abstract bool TryTakeIdle(out T element);
+    internal abstract void PutIdle(T element);
     /// <summary>Empties the idle container, returning what it held.</summary>
-    protected abstract T[] DrainIdle();
+    internal abstract T[] DrainIdle();
 
     public T Get()
     {
@@ -49,12 +45,6 @@ public abstract class PoolBase<T> : IObjectPool<T>, IDisposable where T : class
         }
         actionOnGet?.Invoke(element);
         return element;
-    }
-
-    public PooledObject<T> Get(out T value)
-    {
-        value = Get();
-        return new PooledObject<T>(value, this);
     }
 
     public void Release(T element)

@@ -31,10 +31,7 @@ public sealed class SoundEffectPlayer
     /// <summary>Plays <paramref name="clip"/> once at <paramref name="volumeScale"/>, overlapping every other effect.</summary>
     public static void PlayOneShot(AudioClip? clip, float volumeScale = 1f) => Current.Play(clip, volumeScale);
 
-    /// <summary>Effects sounding now.</summary>
-    public int Playing => busy.Count;
-
-    public void Play(AudioClip? clip, float volumeScale = 1f)
+    internal void Play(AudioClip? clip, float volumeScale = 1f)
     {
         if (clip == null) return;
         // The holder goes with its host's objects; idle sources that went with it are dropped.

@@ -17,16 +17,10 @@ public abstract class State<TContext> where TContext : class
     }
 
     /// <summary>Called once when the state is registered with a machine.</summary>
-    public virtual void OnInitialized() { }
+    internal virtual void OnInitialized() { }
 
     /// <summary>Entry action: the state has just become current.</summary>
     public virtual void Begin() { }
-
-    /// <summary>Called before <see cref="Update"/> on every machine update; the place to decide on a change.</summary>
-    public virtual void Reason() { }
-
-    /// <summary>The per-frame work of the state while it is current.</summary>
-    public virtual void Update(float deltaTime) { }
 
     /// <summary>Exit action: the machine is about to leave this state.</summary>
     public virtual void End() { }

@@ -10,14 +10,7 @@ public sealed class StateMachine<TContext> where TContext : class
     readonly Dictionary<Type, State<TContext>> states = new();
     State<TContext> currentState;
 
-    /// <summary>Raised after every change of state (not on creation).</summary>
-    public event Action? onStateChanged;
-
     public State<TContext> CurrentState => currentState;
-    public State<TContext>? PreviousState { get; private set; }
-
-    /// <summary>Seconds spent in the current state, as counted by <see cref="Update"/>; reset on every change.</summary>
-    public float ElapsedTimeInState { get; private set; }
 
     public StateMachine(TContext context, State<TContext> initialState)
     {
@@ -37,8 +30,6 @@ public sealed class StateMachine<TContext> where TContext : class
         states[state.GetType()] = state;
     }
 
-    public bool HasState<TState>() where TState : State<TContext> => states.ContainsKey(typeof(TState));
-
     /// <summary>
     /// Leaves the current state for the registered state of class <typeparamref name="TState"/>. A change
     /// to the class of the current state does nothing. A class that was never registered is a fault in the
@@ -51,19 +42,8 @@ public sealed class StateMachine<TContext> where TContext : class
             throw new InvalidOperationException($"{GetType().Name.Split('`')[0]}: no state of class {typeof(TState).Name} is registered; add it before changing to it");
 
         currentState.End();
-        PreviousState = currentState;
         currentState = next;
         currentState.Begin();
-        ElapsedTimeInState = 0f;
-        onStateChanged?.Invoke();
         return (TState)currentState;
-    }
-
-    /// <summary>Advances the current state by one frame: its <c>Reason</c>, then its <c>Update</c>.</summary>
-    public void Update(float deltaTime)
-    {
-        ElapsedTimeInState += deltaTime;
-        currentState.Reason();
-        currentState.Update(deltaTime);
     }
 }

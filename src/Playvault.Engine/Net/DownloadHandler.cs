@@ -4,5 +4,4 @@ namespace Playvault.Engine;
 public sealed class DownloadHandler
 {
     public string text { get; internal set; } = "";
-    public bool isDone { get; internal set; }
 }

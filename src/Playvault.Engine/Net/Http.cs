@@ -8,22 +8,6 @@ namespace Playvault.Engine;
 public static class Http
 {
     /// <summary>
-    /// Gets <paramref name="url"/>. On a success status <paramref name="onSuccess"/> receives the body as text;
-    /// otherwise <paramref name="onError"/> receives the error text (for an error status the status line,
-    /// e.g. "HTTP/1.1 500 Internal Server Error").
-    /// </summary>
-    public static HttpRequestHandle Get(string url, Action<string> onSuccess, Action<string> onError, TimeSpan? timeout = null)
-    {
-        ArgumentNullException.ThrowIfNull(onSuccess);
-        ArgumentNullException.ThrowIfNull(onError);
-        return Start(HttpMethod.Get, url, timeout, readBody: true, outcome =>
-        {
-            if (outcome.Result == WebRequestResult.Success) onSuccess(outcome.Text ?? "");
-            else onError(outcome.Error ?? "Unknown error");
-        });
-    }
-
-    /// <summary>
     /// A connectivity check: a request for <paramref name="url"/> without a body (HEAD, or a GET whose body
     /// is not read when the server refuses HEAD). <paramref name="onResult"/> gets true when the server
     /// answered with a success status.
@@ -39,7 +23,7 @@ public static class Http
         var ctx = EngineContext.Current;
         var queue = ctx.MainThread;
         var settings = HttpSettings.Of(ctx);
-        var handle = new HttpRequestHandle(url);
+        var handle = new HttpRequestHandle();
         void Complete(HttpOutcome outcome) => queue.Post(() =>
         {
             if (handle.isCancelled) return;

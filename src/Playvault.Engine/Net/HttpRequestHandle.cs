@@ -8,14 +8,12 @@ public sealed class HttpRequestHandle : IDisposable
 {
     readonly CancellationTokenSource cancel = new();
 
-    internal HttpRequestHandle(string url) { this.url = url; }
-
-    public string url { get; }
+    internal HttpRequestHandle() { }
 
     /// <summary>True once the completion has been delivered on the main thread.</summary>
     public bool isDone { get; internal set; }
 
-    public bool isCancelled { get; private set; }
+    internal bool isCancelled { get; private set; }
 
     internal CancellationToken Token => cancel.Token;
 

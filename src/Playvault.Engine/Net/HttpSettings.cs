@@ -3,7 +3,7 @@ namespace Playvault.Engine;
 /// <summary>Limits of the host's HTTP requests.</summary>
 public sealed class HttpSettings
 {
-    public static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
+    internal static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
     public const long DefaultMaxBodyBytes = 1024 * 1024;
 
     /// <summary>How long a request may take from sending to the end of the body.</summary>
@@ -13,5 +13,4 @@ public sealed class HttpSettings
     public long MaxBodyBytes { get; set; } = DefaultMaxBodyBytes;
 
     public static HttpSettings Of(EngineContext ctx) => ctx.GetOrCreate(static _ => new HttpSettings());
-    public static HttpSettings Current => Of(EngineContext.Current);
 }

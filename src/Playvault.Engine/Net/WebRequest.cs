@@ -14,7 +14,6 @@ public sealed class WebRequest : IDisposable
     WebRequest(string url, HttpMethod method)
     {
         this.url = url;
-        this.method = method.Method;
         httpMethod = method;
     }
 
@@ -22,18 +21,13 @@ public sealed class WebRequest : IDisposable
 
     public static WebRequest Get(string url) => new(url, HttpMethod.Get);
 
-    /// <summary>A request without a body in the answer (a connectivity check).</summary>
-    public static WebRequest Head(string url) => new(url, HttpMethod.Head);
-
-    public string url { get; }
-    public string method { get; }
+    internal string url { get; }
 
     /// <summary>Deadline in seconds; 0 uses the host's default (10 s).</summary>
     public int timeout { get; set; }
 
     public WebRequestResult result { get; private set; } = WebRequestResult.InProgress;
     public string? error { get; private set; }
-    public long responseCode { get; private set; }
     public bool isDone { get; private set; }
     public DownloadHandler downloadHandler { get; } = new();
 
@@ -61,19 +55,9 @@ public sealed class WebRequest : IDisposable
     {
         if (isDone || disposed) return;
         result = outcome.Result;
-        responseCode = outcome.ResponseCode;
         error = outcome.Error;
         downloadHandler.text = outcome.Text ?? "";
-        downloadHandler.isDone = true;
         isDone = true;
-    }
-
-    /// <summary>Stops the transfer; the request is done at once with the error "Request aborted".</summary>
-    public void Abort()
-    {
-        if (isDone) return;
-        try { cancel.Cancel(); } catch (ObjectDisposedException) { }
-        Finish(new HttpOutcome(WebRequestResult.ConnectionError, 0, null, "Request aborted"));
     }
 
     /// <summary>Releases the request; a transfer still running is stopped and its outcome dropped.</summary>

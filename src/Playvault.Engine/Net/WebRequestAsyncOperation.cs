@@ -5,7 +5,6 @@ public sealed class WebRequestAsyncOperation : CustomYieldInstruction
 {
     internal WebRequestAsyncOperation(WebRequest request) { webRequest = request; }
 
-    public WebRequest webRequest { get; }
-    public bool isDone => webRequest.isDone;
-    public override bool keepWaiting => !webRequest.isDone;
+    internal WebRequest webRequest { get; }
+    internal override bool keepWaiting => !webRequest.isDone;
 }

@@ -5,24 +5,8 @@ namespace Playvault.Engine;
 /// <summary>A box of <see cref="size"/> around <see cref="center"/> in the object's local space; a zero depth makes a flat card.</summary>
 public sealed class BoxCollider : Collider
 {
-    public Vector3 center { get; set; }
+    internal Vector3 center { get; set; }
     public Vector3 size { get; set; } = Vector3.One;
-
-    public override Bounds bounds
-    {
-        get
-        {
-            var m = transform.localToWorldMatrix;
-            var h = size * 0.5f;
-            var b = new Bounds(Vector3.Transform(center, m), Vector3.Zero);
-            for (int i = 0; i < 8; i++)
-            {
-                var corner = center + new Vector3((i & 1) == 0 ? -h.X : h.X, (i & 2) == 0 ? -h.Y : h.Y, (i & 4) == 0 ? -h.Z : h.Z);
-                b.Encapsulate(Vector3.Transform(corner, m));
-            }
-            return b;
-        }
-    }
 
     internal override bool Intersect(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal)
     {

@@ -10,11 +10,6 @@ public abstract class Collider : Behaviour
 {
     internal int registryIndex = -1;
 
-    public bool isTrigger { get; set; }
-
-    /// <summary>The world-space box around the collider.</summary>
-    public abstract Bounds bounds { get; }
-
     /// <summary>Where the ray first enters the collider, if it does within <paramref name="maxDistance"/>; <paramref name="direction"/> is unit length.</summary>
     internal abstract bool Intersect(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal);
 

@@ -54,16 +54,6 @@ public abstract class Collider2D : Behaviour
         set { material = value; materialStamp = -1; }
     }
 
-    /// <summary>The rigid body the collider moves with, or null for a static collider.</summary>
-    public Rigidbody2D? attachedRigidbody
-    {
-        get
-        {
-            if (registryIndex >= 0) { world!.Sync(); return attachedRb; }
-            return PhysicsWorld2D.FindRigidbody(transform);
-        }
-    }
-
     /// <summary>The world-space box around the shape; empty (at the object's position) while the collider is off.</summary>
     public Bounds bounds
     {
@@ -75,19 +65,8 @@ public abstract class Collider2D : Behaviour
         }
     }
 
-    /// <summary>True when the world point lies inside the shape.</summary>
-    public bool OverlapPoint(Vector2 point)
-    {
-        if (registryIndex < 0) return false;
-        world!.Sync();
-        return PhysicsWorld2D.ContainsPoint(this, point);
-    }
-
     /// <summary>True while this collider touches or overlaps <paramref name="other"/> (as of the last physics step).</summary>
     public bool IsTouching(Collider2D other) => registryIndex >= 0 && other != null && world!.Contacts.IsTouching(this, other);
-
-    /// <summary>True while this collider touches or overlaps any collider on the layers of <paramref name="layerMask"/>.</summary>
-    public bool IsTouchingLayers(int layerMask = Physics2D.AllLayers) => registryIndex >= 0 && world!.Contacts.IsTouchingLayers(this, layerMask);
 
     internal float EffectiveFriction => (material ?? attachedRb?.sharedMaterial)?.friction ?? PhysicsMaterial2D.DefaultFriction;
     internal float EffectiveBounciness => (material ?? attachedRb?.sharedMaterial)?.bounciness ?? PhysicsMaterial2D.DefaultBounciness;

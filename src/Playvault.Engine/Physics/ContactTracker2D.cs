@@ -25,10 +25,6 @@ internal sealed class ContactTracker2D
         public bool isNew = true;
         public int stamp;
         public Rigidbody2D? rbA, rbB;
-        public Vector2 relativeVelocity;         // velocity of b relative to a
-        public Vector2 normal;                   // from a towards b
-        public Vector2[] points = new Vector2[2];
-        public int pointCount;
         public Collision2D? forA, forB;
     }
 
@@ -37,7 +33,6 @@ internal sealed class ContactTracker2D
     readonly List<(Pair pair, Kind kind)> events = new();
     readonly List<long> ended = new();
     readonly Stack<Pair> spare = new();      // ended pairs, reused with their message objects
-    ContactPoint2D[] scratch = new ContactPoint2D[4];
     int stamp;
     bool dispatching;
 
@@ -93,16 +88,11 @@ internal sealed class ContactTracker2D
         if (p.stamp != stamp)
         {
             p.stamp = stamp;
-            p.pointCount = 0;
             p.rbA = x.attachedRb;
             p.rbB = y.attachedRb;
-            p.relativeVelocity = VelocityOf(p.rbB) - VelocityOf(p.rbA);
         }
         return p;
     }
-
-    static Vector2 VelocityOf(Rigidbody2D? rb)
-        => rb != null && rb.body != null && rb.bodyType != RigidbodyType2D.Static ? rb.stepVelocity : Vector2.Zero;
 
     /// <summary>Finds the pairs touching after a step and queues their messages.</summary>
     public void Collect()
@@ -117,19 +107,7 @@ internal sealed class ContactTracker2D
             var fb = k.FixtureB;
             if (fa.IsSensor || fb.IsSensor) continue;
             if (fa.Tag is not Collider2D ca || fb.Tag is not Collider2D cb) continue;
-            var p = Touch(ca, cb, trigger: false);
-            AVec2 n = default;
-            var worldPoints = new nkast.Aether.Physics2D.Common.FixedArray2<AVec2>();
-            k.GetWorldManifold(out n, out worldPoints);
-            var normal = ShapeBuilder.N(n);
-            if (p.a != ca) normal = -normal;
-            p.normal = normal;
-            int count = k.Manifold.PointCount;
-            for (int i = 0; i < count; i++)
-            {
-                if (p.pointCount == p.points.Length) Array.Resize(ref p.points, p.points.Length * 2);
-                p.points[p.pointCount++] = ShapeBuilder.N(worldPoints[i]);
-            }
+            Touch(ca, cb, trigger: false);
         }
 
         var bodies = physics.Bodies;
@@ -165,7 +143,6 @@ internal sealed class ContactTracker2D
             }
             else
             {
-                p.pointCount = 0;
                 events.Add((p, Kind.Exit));
                 ended.Add(p.key);
             }
@@ -221,21 +198,8 @@ internal sealed class ContactTracker2D
     Collision2D Prepare(Pair p, bool forA, Kind kind)
     {
         var col = forA ? p.forA ??= new Collision2D() : p.forB ??= new Collision2D();
-        var self = forA ? p.a : p.b;
-        var other = forA ? p.b : p.a;
-        var selfRb = forA ? p.rbA : p.rbB;
-        var otherRb = forA ? p.rbB : p.rbA;
-        var rel = forA ? p.relativeVelocity : -p.relativeVelocity;
-        var normal = forA ? -p.normal : p.normal;    // from the incoming collider towards the receiver
-        col.collider = other;
-        col.otherCollider = self;
-        col.rigidbody = otherRb;
-        col.otherRigidbody = selfRb;
-        col.relativeVelocity = rel;
-        int n = kind == Kind.Exit ? 0 : p.pointCount;
-        if (scratch.Length < n) scratch = new ContactPoint2D[n * 2];
-        for (int i = 0; i < n; i++) scratch[i] = new ContactPoint2D(p.points[i], normal, rel, other, self, otherRb, selfRb);
-        col.SetContacts(scratch.AsSpan(0, n));
+        col.collider = forA ? p.b : p.a;
+        col.rigidbody = forA ? p.rbB : p.rbA;
         return col;
     }
 

@@ -8,29 +8,6 @@ public sealed class EdgeCollider2D : Collider2D
 {
     Vector2[] pts = { new(-0.5f, 0f), new(0.5f, 0f) };
 
-    public Vector2[] points
-    {
-        get => (Vector2[])pts.Clone();
-        set
-        {
-            ArgumentNullException.ThrowIfNull(value);
-            pts = (Vector2[])value.Clone();
-            geometryDirty = true;
-        }
-    }
-
-    public int pointCount => pts.Length;
-    public int edgeCount => Math.Max(0, pts.Length - 1);
-
-    public bool SetPoints(IReadOnlyList<Vector2> newPoints)
-    {
-        ArgumentNullException.ThrowIfNull(newPoints);
-        if (newPoints.Count < 2) return false;
-        pts = newPoints.ToArray();
-        geometryDirty = true;
-        return true;
-    }
-
     internal override void BuildShapes(in Matrix3x2 toBody, List<AShape> shapes)
     {
         if (pts.Length < 2) return;

@@ -13,8 +13,6 @@ public struct LayerMask : IEquatable<LayerMask>
 
     int mask;
 
-    public int value { readonly get => mask; set => mask = value; }
-
     public static implicit operator int(LayerMask m) => m.mask;
     public static implicit operator LayerMask(int m) => new() { mask = m };
 
@@ -32,7 +30,7 @@ public struct LayerMask : IEquatable<LayerMask>
     }
 
     /// <summary>The index of a named layer, or -1.</summary>
-    public static int NameToLayer(string layerName)
+    internal static int NameToLayer(string layerName)
     {
         if (string.IsNullOrEmpty(layerName)) return -1;
         lock (gate)
@@ -41,27 +39,6 @@ public struct LayerMask : IEquatable<LayerMask>
                 if (names[i] == layerName) return i;
         }
         return -1;
-    }
-
-    /// <summary>The name of a layer, or "" when it has none.</summary>
-    public static string LayerToName(int layer)
-    {
-        if (layer < 0 || layer >= LayerCount) return "";
-        lock (gate) return names[layer] ?? "";
-    }
-
-    /// <summary>Names (or renames) a layer. Naming the same layer with the same name again is harmless.</summary>
-    public static void SetLayerName(int layer, string layerName)
-    {
-        if (layer < 0 || layer >= LayerCount) throw new ArgumentOutOfRangeException(nameof(layer), "layers are numbered 0 to 31");
-        ArgumentException.ThrowIfNullOrEmpty(layerName);
-        lock (gate)
-        {
-            for (int i = 0; i < LayerCount; i++)
-                if (i != layer && names[i] == layerName)
-                    throw new InvalidOperationException($"layer name '{layerName}' is already used by layer {i}");
-            names[layer] = layerName;
-        }
     }
 
     /// <summary>The layer with this name, naming the first free user layer (8 and up) when there is none yet.</summary>
@@ -89,10 +66,11 @@ public struct LayerMask : IEquatable<LayerMask>
         return n;
     }
 
+    public static bool operator ==(LayerMask a, LayerMask b) => a.mask == b.mask;
+    public static bool operator !=(LayerMask a, LayerMask b) => a.mask != b.mask;
+
     public readonly bool Equals(LayerMask other) => mask == other.mask;
     public override readonly bool Equals(object? obj) => obj is LayerMask m && m.mask == mask;
     public override readonly int GetHashCode() => mask;
-    public static bool operator ==(LayerMask a, LayerMask b) => a.mask == b.mask;
-    public static bool operator !=(LayerMask a, LayerMask b) => a.mask != b.mask;
     public override readonly string ToString() => $"LayerMask({mask:X8})";
 }

@@ -18,11 +18,8 @@ public static class Physics
     public static bool Raycast(Ray ray, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
         => Raycast(ray.origin, ray.direction, out hitInfo, maxDistance, layerMask);
 
-    public static bool Raycast(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
-        => Raycast(ray.origin, ray.direction, out _, maxDistance, layerMask);
-
     /// <summary>The nearest collider the ray enters within <paramref name="maxDistance"/>.</summary>
-    public static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
+    internal static bool Raycast(Vector3 origin, Vector3 direction, out RaycastHit hitInfo, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
     {
         hitInfo = default;
         if (direction.LengthSquared() < 1e-12f) return false;
@@ -36,25 +33,9 @@ public static class Physics
             if (any && d >= nearest) continue;
             any = true;
             nearest = d;
-            hitInfo = new RaycastHit { collider = c, distance = d, normal = n, point = origin + dir * d };
+            hitInfo = new RaycastHit { collider = c };
         }
         return any;
-    }
-
-    /// <summary>Every collider the ray enters within <paramref name="maxDistance"/>, nearest first.</summary>
-    public static RaycastHit[] RaycastAll(Ray ray, float maxDistance = float.PositiveInfinity, int layerMask = DefaultRaycastLayers)
-    {
-        if (ray.direction.LengthSquared() < 1e-12f) return Array.Empty<RaycastHit>();
-        var dir = Vector3.Normalize(ray.direction);
-        var hits = new List<RaycastHit>();
-        foreach (var c in Registry.Items)
-        {
-            if ((layerMask & (1 << c.gameObject.layer)) == 0) continue;
-            if (c.Intersect(ray.origin, dir, maxDistance, out float d, out var n))
-                hits.Add(new RaycastHit { collider = c, distance = d, normal = n, point = ray.origin + dir * d });
-        }
-        hits.Sort(static (a, b) => a.distance.CompareTo(b.distance));
-        return hits.ToArray();
     }
 
     /// <summary>The enabled 3D colliders of one context.</summary>

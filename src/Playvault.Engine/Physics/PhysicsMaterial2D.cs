@@ -12,7 +12,7 @@ public sealed class PhysicsMaterial2D
     /// <summary>Bumped on every change so that colliders using the material pick it up.</summary>
     internal int version;
 
-    public string name { get; set; }
+    internal string name { get; set; }
 
     public PhysicsMaterial2D(string name = "PhysicsMaterial2D") { this.name = name; }
 

@@ -58,7 +58,7 @@ internal sealed class PhysicsQueries2D
         {
             var c = Lowest(found);
             found.Clear();
-            return new RaycastHit2D(c, origin, -Vector2.Normalize(direction), 0f, 0f);
+            return new RaycastHit2D(c, 0f);
         }
         if (rayLength > 0f) physics.world.RayCast(rayClosest, ShapeBuilder.A(origin), ShapeBuilder.A(end));
         return best;
@@ -71,8 +71,7 @@ internal sealed class PhysicsQueries2D
         if (queriesStartInColliders)
         {
             PointColliders(origin);
-            var back = -Vector2.Normalize(direction);
-            foreach (var c in found) rayHits.Add(new RaycastHit2D(c, origin, back, 0f, 0f));
+            foreach (var c in found) rayHits.Add(new RaycastHit2D(c, 0f));
             found.Clear();
         }
         if (rayLength > 0f) physics.world.RayCast(rayAll, ShapeBuilder.A(origin), ShapeBuilder.A(end));
@@ -102,14 +101,14 @@ internal sealed class PhysicsQueries2D
     {
         if (!Accept(f, out var c)) return -1f;
         if (!best || fraction < best.fraction)
-            best = new RaycastHit2D(c, ShapeBuilder.N(point), ShapeBuilder.N(normal), fraction * rayLength, fraction);
+            best = new RaycastHit2D(c, fraction);
         return fraction;
     }
 
     float ReportAll(Fixture f, AVec2 point, AVec2 normal, float fraction)
     {
         if (!Accept(f, out var c)) return -1f;
-        rayHits.Add(new RaycastHit2D(c, ShapeBuilder.N(point), ShapeBuilder.N(normal), fraction * rayLength, fraction));
+        rayHits.Add(new RaycastHit2D(c, fraction));
         return 1f;
     }
 

@@ -18,7 +18,7 @@ public sealed class PolygonCollider2D : Collider2D
         set => SetPath(0, value);
     }
 
-    public int pathCount
+    internal int pathCount
     {
         get => paths.Length;
         set
@@ -31,17 +31,8 @@ public sealed class PolygonCollider2D : Collider2D
         }
     }
 
-    public int GetTotalPointCount()
-    {
-        int n = 0;
-        foreach (var p in paths) n += p.Length;
-        return n;
-    }
-
-    public Vector2[] GetPath(int index) => (Vector2[])paths[index].Clone();
-
     /// <summary>Replaces outline <paramref name="index"/>; adds outlines up to it when needed.</summary>
-    public void SetPath(int index, IReadOnlyList<Vector2> path)
+    internal void SetPath(int index, IReadOnlyList<Vector2> path)
     {
         ArgumentNullException.ThrowIfNull(path);
         ArgumentOutOfRangeException.ThrowIfNegative(index);

@@ -37,9 +37,8 @@ public sealed class Rigidbody2D : Component
     internal Vector2 stepVelocity;        // linear velocity the last step started with
     Vector2 knownPosition;                // the pose the transform is known to show
     float knownAngle;
-    bool hasMoveTarget, hasRotateTarget, moving, rotating;
+    bool hasMoveTarget, moving;
     Vector2 moveTarget, savedVelocity, frozenPosition;
-    float rotateTarget, savedAngularVelocity;
 
     internal int Id => id != 0 ? id : id = Interlocked.Increment(ref nextId);
 
@@ -58,12 +57,6 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    public bool isKinematic
-    {
-        get => type == RigidbodyType2D.Kinematic;
-        set => bodyType = value ? RigidbodyType2D.Kinematic : RigidbodyType2D.Dynamic;
-    }
-
     public Vector2 velocity
     {
         get => body != null ? ShapeBuilder.N(body.LinearVelocity) : storedVelocity;
@@ -74,8 +67,6 @@ public sealed class Rigidbody2D : Component
             if (body != null) body.LinearVelocity = ShapeBuilder.A(value);
         }
     }
-
-    public Vector2 linearVelocity { get => velocity; set => velocity = value; }
 
     /// <summary>Degrees per second, counter-clockwise.</summary>
     public float angularVelocity
@@ -117,17 +108,13 @@ public sealed class Rigidbody2D : Component
         set { linearDrag = MathF.Max(0f, value); if (body != null) body.LinearDamping = linearDrag; }
     }
 
-    public float linearDamping { get => drag; set => drag = value; }
-
     public float angularDrag
     {
         get => angularDragValue;
         set { angularDragValue = MathF.Max(0f, value); if (body != null) body.AngularDamping = angularDragValue; }
     }
 
-    public float angularDamping { get => angularDrag; set => angularDrag = value; }
-
-    public RigidbodyConstraints2D constraints
+    internal RigidbodyConstraints2D constraints
     {
         get => constraintFlags;
         set
@@ -146,7 +133,7 @@ public sealed class Rigidbody2D : Component
     }
 
     /// <summary>When false the body and its colliders leave the simulation and the queries.</summary>
-    public bool simulated
+    internal bool simulated
     {
         get => simulatedFlag;
         set
@@ -193,33 +180,6 @@ public sealed class Rigidbody2D : Component
         }
     }
 
-    /// <summary>Rotation about z in degrees.</summary>
-    public float rotation
-    {
-        get => body != null ? body.Rotation * Mathf.Rad2Deg : PhysicsWorld2D.AngleOf(transform) * Mathf.Rad2Deg;
-        set
-        {
-            if (body == null) { transform.rotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, value * Mathf.Deg2Rad); return; }
-            world!.Sync();
-            body.SetTransform(body.Position, value * Mathf.Deg2Rad);
-            if (type != RigidbodyType2D.Static) body.Awake = true;
-            PushTransform(force: true);
-        }
-    }
-
-    public float inertia => body?.Inertia ?? 0f;
-    public Vector2 centerOfMass => body != null ? ShapeBuilder.N(body.LocalCenter) : Vector2.Zero;
-    public Vector2 worldCenterOfMass => body != null ? ShapeBuilder.N(body.WorldCenter) : position;
-    public int attachedColliderCount => colliders.Count;
-
-    public int GetAttachedColliders(List<Collider2D> results)
-    {
-        world?.Sync();
-        results.Clear();
-        results.AddRange(colliders);
-        return results.Count;
-    }
-
     public void AddForce(Vector2 force, ForceMode2D mode = ForceMode2D.Force)
     {
         if (body == null || type != RigidbodyType2D.Dynamic || !simulatedFlag) return;
@@ -227,19 +187,6 @@ public sealed class Rigidbody2D : Component
         var center = body.WorldCenter;
         if (mode == ForceMode2D.Impulse) body.ApplyLinearImpulse(ShapeBuilder.A(force), center);
         else body.ApplyForce(ShapeBuilder.A(force), center);
-    }
-
-    public void AddForceAtPosition(Vector2 force, Vector2 worldPoint, ForceMode2D mode = ForceMode2D.Force)
-    {
-        if (body == null || type != RigidbodyType2D.Dynamic || !simulatedFlag) return;
-        if (mode == ForceMode2D.Impulse) body.ApplyLinearImpulse(ShapeBuilder.A(force), ShapeBuilder.A(worldPoint));
-        else body.ApplyForce(ShapeBuilder.A(force), ShapeBuilder.A(worldPoint));
-    }
-
-    public void AddRelativeForce(Vector2 localForce, ForceMode2D mode = ForceMode2D.Force)
-    {
-        if (body == null) return;
-        AddForce(ShapeBuilder.N(body.GetWorldVector(ShapeBuilder.A(localForce))), mode);
     }
 
     public void AddTorque(float torque, ForceMode2D mode = ForceMode2D.Force)
@@ -254,37 +201,6 @@ public sealed class Rigidbody2D : Component
     {
         hasMoveTarget = true;
         moveTarget = target;
-    }
-
-    /// <summary>Turns the body to <paramref name="angle"/> degrees during the next step.</summary>
-    public void MoveRotation(float angle)
-    {
-        hasRotateTarget = true;
-        rotateTarget = angle * Mathf.Deg2Rad;
-    }
-
-    public void Sleep() { if (body != null) body.Awake = false; }
-    public void WakeUp() { if (body != null) body.Awake = true; }
-    public bool IsSleeping() => body != null && !body.Awake;
-    public bool IsAwake() => body != null && body.Awake;
-
-    /// <summary>A world point in the body's local space.</summary>
-    public Vector2 GetPoint(Vector2 worldPoint) => body != null ? ShapeBuilder.N(body.GetLocalPoint(ShapeBuilder.A(worldPoint))) : worldPoint;
-    /// <summary>A point of the body's local space in world space.</summary>
-    public Vector2 GetRelativePoint(Vector2 localPoint) => body != null ? ShapeBuilder.N(body.GetWorldPoint(ShapeBuilder.A(localPoint))) : localPoint;
-    public Vector2 GetPointVelocity(Vector2 worldPoint) => body != null ? ShapeBuilder.N(body.GetLinearVelocityFromWorldPoint(ShapeBuilder.A(worldPoint))) : Vector2.Zero;
-
-    public bool IsTouching(Collider2D other)
-    {
-        if (other == null) return false;
-        foreach (var c in colliders) if (c.IsTouching(other)) return true;
-        return false;
-    }
-
-    public bool IsTouchingLayers(int layerMask = Physics2D.AllLayers)
-    {
-        foreach (var c in colliders) if (c.IsTouchingLayers(layerMask)) return true;
-        return false;
     }
 
     // ---- engine side ----
@@ -305,7 +221,7 @@ public sealed class Rigidbody2D : Component
         colliders = new List<Collider2D>(2);
         registryIndex = -1;
         seenVersion = int.MinValue;
-        hasMoveTarget = hasRotateTarget = moving = rotating = false;
+        hasMoveTarget = moving = false;
         // A copy of a moving object starts at rest; a template's authored velocity is kept.
         if (original is Rigidbody2D { body: not null })
         {
@@ -366,8 +282,8 @@ public sealed class Rigidbody2D : Component
     internal void PreStep(float dt, Vector2 worldGravity)
     {
         var b = body!;
-        moving = rotating = false;
-        if (type == RigidbodyType2D.Static) { hasMoveTarget = hasRotateTarget = false; stepVelocity = Vector2.Zero; return; }
+        moving = false;
+        if (type == RigidbodyType2D.Static) { hasMoveTarget = false; stepVelocity = Vector2.Zero; return; }
         if (type == RigidbodyType2D.Dynamic && gravity != 0f && b.Awake)
             b.ApplyForce(ShapeBuilder.A(worldGravity * (gravity * b.Mass)), b.WorldCenter);
         if (hasMoveTarget)
@@ -376,13 +292,6 @@ public sealed class Rigidbody2D : Component
             moving = true;
             savedVelocity = ShapeBuilder.N(b.LinearVelocity);
             b.LinearVelocity = ShapeBuilder.A((moveTarget - ShapeBuilder.N(b.Position)) / dt);
-        }
-        if (hasRotateTarget)
-        {
-            hasRotateTarget = false;
-            rotating = true;
-            savedAngularVelocity = b.AngularVelocity;
-            b.AngularVelocity = (rotateTarget - b.Rotation) / dt;
         }
         if ((constraintFlags & RigidbodyConstraints2D.FreezePosition) != 0)
         {
@@ -401,7 +310,6 @@ public sealed class Rigidbody2D : Component
         var b = body!;
         if (type == RigidbodyType2D.Static) return;
         if (moving) b.LinearVelocity = ShapeBuilder.A(savedVelocity);
-        if (rotating) b.AngularVelocity = savedAngularVelocity;
         if ((constraintFlags & RigidbodyConstraints2D.FreezePosition) != 0)
         {
             var p = b.Position;

@@ -1,7 +1,7 @@
 namespace Playvault.Engine;
 
 [Flags]
-public enum RigidbodyConstraints2D
+internal enum RigidbodyConstraints2D
 {
     None = 0,
     FreezePositionX = 1,

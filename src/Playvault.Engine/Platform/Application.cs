@@ -15,13 +15,13 @@ public static class Application
     public static string ProductName { get; set; } = "App";
 
     /// <summary>Process setting: the data folder given on the command line (<c>--data-dir</c>); null for the default.</summary>
-    public static string? DataPathOverride { get; set; }
+    internal static string? DataPathOverride { get; set; }
 
     /// <summary>Process setting: the assembly whose informational version is the app's version (the program's).</summary>
     public static Assembly? ProductAssembly { get; set; }
 
     /// <summary>Process setting: the package identifier.</summary>
-    public static string ProductIdentifier { get; set; } = DefaultIdentifier;
+    internal static string ProductIdentifier { get; set; } = DefaultIdentifier;
 
     static ApplicationState State => ApplicationState.Of(EngineContext.Current);
 
@@ -35,23 +35,12 @@ public static class Application
 
     public static string identifier => State.Identifier ?? ProductIdentifier;
     public static string productName => ProductName;
-    public static bool isEditor => false;
-    public static bool isMobilePlatform => false;
-    public static bool isPlaying => EngineContext.CurrentOrNull != null;
-
-    public static RuntimePlatform platform =>
-        OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
-        : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
-        : RuntimePlatform.LinuxPlayer;
 
     /// <summary>The wished frame rate; -1 leaves it to the host (60 in the window).</summary>
     public static int targetFrameRate { get => State.TargetFrameRate; set => State.TargetFrameRate = value; }
 
-    public static bool isFocused => EngineContext.Current.IsFocused;
-
     /// <summary>The folder of the app's own files (settings, logs, saved games); created on first use.</summary>
     public static string persistentDataPath => ResolveDataPath(EngineContext.Current);
-    public static string dataPath => persistentDataPath;
 
     /// <summary>The desktop default: <c>$XDG_DATA_HOME/Playvault</c>, else <c>~/.local/share/Playvault</c>.</summary>
     public static string DefaultDataPath()
@@ -131,8 +120,13 @@ public static class Application
     /// <summary>Asks the host to end after the current frame.</summary>
     public static void Quit() => EngineContext.Current.RequestQuit();
 
-    static string VersionOf(Assembly assembly)
+    /// <summary>
+    /// The version an assembly carries: its informational version without build metadata (the build
+    /// gives every assembly the one <c>Version</c> of Directory.Build.props).
+    /// </summary>
+    public static string VersionOf(Assembly assembly)
     {
+        ArgumentNullException.ThrowIfNull(assembly);
         var info = assembly.GetCustomAttribute<AssemblyInformationalVersionAttribute>()?.InformationalVersion;
         if (string.IsNullOrEmpty(info)) info = assembly.GetName().Version?.ToString(3) ?? "0.0.0";
         int plus = info.IndexOf('+');

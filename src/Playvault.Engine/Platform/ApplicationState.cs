@@ -12,11 +12,11 @@ public sealed class ApplicationState
     /// <summary>Version string; null to read it from the program's assembly.</summary>
     public string? Version { get; set; }
 
-    public string? Identifier { get; set; }
+    internal string? Identifier { get; set; }
 
-    public int TargetFrameRate { get; set; } = -1;
+    internal int TargetFrameRate { get; set; } = -1;
 
-    public int SleepTimeout { get; set; } = Engine.SleepTimeout.SystemSetting;
+    internal int SleepTimeout { get; set; } = Engine.SleepTimeout.SystemSetting;
 
     /// <summary>Opens addresses that have passed the scheme check; null for the host's default opener.</summary>
     public IUrlOpener? UrlOpener { get; set; }

@@ -3,7 +3,7 @@ namespace Playvault.Engine;
 /// <summary>The clipboard of the running host.</summary>
 public static class Clipboard
 {
-    public static IClipboard Current
+    internal static IClipboard Current
     {
         get
         {

@@ -1,7 +1,7 @@
 namespace Playvault.Engine;
 
 /// <summary>Opens addresses with the desktop's opener (xdg-open), started directly with the address as its only argument.</summary>
-public sealed class DesktopUrlOpener : IUrlOpener
+internal sealed class DesktopUrlOpener : IUrlOpener
 {
     public bool Open(Uri address)
     {

@@ -1,7 +1,7 @@
 namespace Playvault.Engine;
 
 /// <summary>A text clipboard.</summary>
-public interface IClipboard
+internal interface IClipboard
 {
     string Text { get; set; }
 }

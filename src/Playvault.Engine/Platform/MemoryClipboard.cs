@@ -1,7 +1,7 @@
 namespace Playvault.Engine;
 
 /// <summary>A clipboard inside the process: the headless host's, and the fallback without a window.</summary>
-public sealed class MemoryClipboard : IClipboard
+internal sealed class MemoryClipboard : IClipboard
 {
     public string Text { get; set; } = "";
 }

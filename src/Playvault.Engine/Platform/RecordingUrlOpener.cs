@@ -1,7 +1,7 @@
 namespace Playvault.Engine;
 
 /// <summary>Keeps the addresses instead of opening them: the headless host's opener.</summary>
-public sealed class RecordingUrlOpener : IUrlOpener
+internal sealed class RecordingUrlOpener : IUrlOpener
 {
     readonly List<string> opened = new();
     public IReadOnlyList<string> Opened => opened;

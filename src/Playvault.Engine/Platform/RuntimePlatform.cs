@@ -1,7 +1,7 @@
 namespace Playvault.Engine;
 
 /// <summary>The kind of machine the app runs on.</summary>
-public enum RuntimePlatform
+internal enum RuntimePlatform
 {
     LinuxPlayer,
     WindowsPlayer,

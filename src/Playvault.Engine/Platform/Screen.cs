@@ -6,12 +6,6 @@ public static class Screen
     public static int width => EngineContext.Current.ScreenWidth;
     public static int height => EngineContext.Current.ScreenHeight;
 
-    /// <summary>The whole screen: a desktop window has no notch or rounded corners.</summary>
-    public static Rect safeArea => new(0, 0, width, height);
-
-    /// <summary>A nominal phone density, for code that scales by it.</summary>
-    public static float dpi => 320f;
-
     /// <summary>
     /// Seconds of inactivity before the display may dim (<see cref="SleepTimeout"/>). A desktop window never
     /// dims the display itself; the value is kept for the host and for code that reads it back.

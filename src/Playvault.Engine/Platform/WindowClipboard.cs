@@ -4,7 +4,7 @@ namespace Playvault.Engine;
 /// The desktop clipboard through the window. Before the window is open (or without a display) it keeps
 /// the text in memory, so copying never fails.
 /// </summary>
-public sealed class WindowClipboard : IClipboard
+internal sealed class WindowClipboard : IClipboard
 {
     readonly MemoryClipboard fallback = new();
 

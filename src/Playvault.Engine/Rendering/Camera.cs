@@ -9,9 +9,8 @@ namespace Playvault.Engine;
 public sealed class Camera : Behaviour
 {
     public float orthographicSize { get; set; } = 5f;
-    public bool orthographic { get; set; } = true;
     public Color backgroundColor { get; set; } = Color.Hex("#171A45");
-    public float depth { get; set; }
+    internal float depth { get; set; }
     public int cullingMask { get; set; } = ~0;
 
     /// <summary>When set, the camera clears to this vertical gradient (top, bottom) instead of a flat colour.</summary>
@@ -33,8 +32,6 @@ public sealed class Camera : Behaviour
             return first;
         }
     }
-
-    public static IReadOnlyList<Camera> allCameras => All;
 
     public float aspect => pixelWidth / (float)pixelHeight;
     public int pixelWidth => EngineContext.Current.ScreenWidth;
@@ -63,14 +60,11 @@ public sealed class Camera : Behaviour
         return new Vector3(((world.X - p.X) / w + 0.5f) * pixelWidth, ((world.Y - p.Y) / h + 0.5f) * pixelHeight, world.Z - p.Z);
     }
 
-    public Vector3 ViewportToWorldPoint(Vector3 v) => ScreenToWorldPoint(new Vector3(v.X * pixelWidth, v.Y * pixelHeight, v.Z));
-    public Vector3 WorldToViewportPoint(Vector3 w) { var s = WorldToScreenPoint(w); return new Vector3(s.X / pixelWidth, s.Y / pixelHeight, s.Z); }
-
     /// <summary>The ray through a screen point, from the camera's plane along +z.</summary>
     public Ray ScreenPointToRay(Vector3 screen) => new(ScreenToWorldPoint(screen with { Z = 0 }), Vector3.UnitZ);
 
     /// <summary>World-to-screen as a 2D affine map into logical pixels with y down (for drawing).</summary>
-    public Matrix3x2 WorldToScreenMatrix()
+    internal Matrix3x2 WorldToScreenMatrix()
     {
         var p = transform.position;
         float unit = pixelHeight / (orthographicSize * 2f);

@@ -5,5 +5,4 @@ namespace Playvault.Engine;
 /// <summary>A ray in world space.</summary>
 public readonly record struct Ray(Vector3 origin, Vector3 direction)
 {
-    public Vector3 GetPoint(float distance) => origin + direction * distance;
 }

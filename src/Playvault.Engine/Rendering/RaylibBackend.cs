@@ -15,7 +15,7 @@ namespace Playvault.Engine;
 /// from the last frame drawn, <see cref="Replay"/> hands them to the GPU and <see cref="FinishDrawing"/> keeps
 /// them as the last frame drawn. Needs a window (a GL context).
 /// </summary>
-public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
+internal sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
 {
     const float Feather = 1f;
 
@@ -50,9 +50,6 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
 
     public int canvasWidth { get; }
     public int canvasHeight { get; }
-    public int textureCount => textures.Count;
-    public GlyphAtlas? glyphAtlas => atlas;
-    public bool hasFont => font != null;
 
     public RaylibBackend(int canvasWidth, int canvasHeight, FontSet? font)
     {
@@ -60,9 +57,6 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         this.canvasHeight = canvasHeight;
         this.font = font;
     }
-
-    /// <summary>Target pixels per logical pixel in the current frame.</summary>
-    public float scale => viewScale;
 
     /// <summary>
     /// Call inside the target's drawing block, before the frame's draws: the canvas is drawn
@@ -107,9 +101,6 @@ public sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
         foreach (var t in retired) Raylib.UnloadTexture(t);
         retired.Clear();
     }
-
-    /// <summary>Makes the next frame draw whatever it holds (after the target was drawn over by others).</summary>
-    public void Invalidate() => rec.ForgetLast();
 
     Rect ToTarget(Rect r) => new(r.x * viewScale + viewOffset.X, r.y * viewScale + viewOffset.Y, r.width * viewScale, r.height * viewScale);
 

@@ -12,7 +12,7 @@ namespace Playvault.Engine;
 /// </summary>
 public sealed class RenderPipeline
 {
-    public static readonly Color DefaultBackground = Color.Hex("#171A45");
+    internal static readonly Color DefaultBackground = Color.Hex("#171A45");
 
     readonly EngineContext ctx;
     readonly List<Renderer> renderers = new(256);
@@ -27,8 +27,6 @@ public sealed class RenderPipeline
         this.ctx = ctx;
         ctx.Hook(FrameStage.Render, 0, Render);
     }
-
-    public int rendererCount => renderers.Count;
 
     internal void Add(Renderer r)
     {
@@ -100,7 +98,7 @@ public sealed class RenderPipeline
     }
 
     /// <summary>The visible renderers in drawing order (for tests and tools).</summary>
-    public List<Renderer> SortedRenderers(int cullingMask = ~0)
+    internal List<Renderer> SortedRenderers(int cullingMask = ~0)
     {
         var list = new List<Renderer>();
         SortInto(list, cullingMask);

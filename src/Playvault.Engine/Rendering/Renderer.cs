@@ -27,7 +27,7 @@ public abstract class Renderer : Behaviour
     public int sortingOrder { get; set; }
 
     /// <summary>Index of the sorting layer, back to front.</summary>
-    public int sortingLayerIndex
+    internal int sortingLayerIndex
     {
         get
         {
@@ -40,7 +40,7 @@ public abstract class Renderer : Behaviour
         }
     }
 
-    public bool isVisible => isActiveAndEnabled;
+    internal bool isVisible => isActiveAndEnabled;
 
     /// <summary>Draws through the backend with the camera's world-to-screen map.</summary>
     public abstract void Draw(IRenderBackend backend, in Matrix3x2 worldToScreen);
@@ -54,12 +54,12 @@ public abstract class Renderer : Behaviour
     /// local drawing coordinates run y down like the screen's. The orthographic camera looks along z, so
     /// the x/y part of the world matrix is exactly what reaches the screen.
     /// </summary>
-    protected Matrix3x2 LocalToScreen(in Matrix3x2 worldToScreen)
+    internal Matrix3x2 LocalToScreen(in Matrix3x2 worldToScreen)
     {
         var m = transform.localToWorldMatrix;
         var world = new Matrix3x2(m.M11, m.M12, m.M21, m.M22, m.M41, m.M42);
         return FlipY * world * worldToScreen;
     }
 
-    protected static readonly Matrix3x2 FlipY = new(1, 0, 0, -1, 0, 0);
+    internal static readonly Matrix3x2 FlipY = new(1, 0, 0, -1, 0, 0);
 }

@@ -28,5 +28,5 @@ public sealed class ScreenLayers
     }
 
     /// <summary>Call when a layer's sort order changes.</summary>
-    public void MarkDirty() => dirty = true;
+    internal void MarkDirty() => dirty = true;
 }

@@ -120,7 +120,7 @@ public static class Sdf
     }
 
     /// <summary>An approximation of the error function (Abramowitz–Stegun 7.1.26), for soft shadows.</summary>
-    public static float Erf(float x)
+    internal static float Erf(float x)
     {
         float s = MathF.Sign(x);
         x = MathF.Abs(x);

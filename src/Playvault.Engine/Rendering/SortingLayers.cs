@@ -11,16 +11,10 @@ public static class SortingLayers
     static string[] names = { "Background", "Default", "Front", "UI" };
 
     /// <summary>Changes whenever the order changes; renderers re-read their layer index then.</summary>
-    public static int version { get; private set; }
-
-    public static IReadOnlyList<string> Names => names;
+    internal static int version { get; private set; }
 
     /// <summary>Adds a layer in front of all others (no-op if it exists).</summary>
-    public static void Add(string name) => Insert(name, null, after: true);
-
-    /// <summary>Adds a layer just behind or in front of an existing one.</summary>
-    public static void AddBefore(string name, string existing) => Insert(name, existing, after: false);
-    public static void AddAfter(string name, string existing) => Insert(name, existing, after: true);
+    internal static void Add(string name) => Insert(name, null, after: true);
 
     static void Insert(string name, string? anchor, bool after)
     {

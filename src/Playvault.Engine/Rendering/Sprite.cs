@@ -21,13 +21,13 @@ public sealed class Sprite
     public Action<byte[], int, int>? rasterize { get; init; }
 
     /// <summary>True when every pixel is fully opaque: drawn untinted-alpha it hides whatever is behind it.</summary>
-    public bool opaque { get; init; }
+    internal bool opaque { get; init; }
 
     /// <summary>Set when the picture is nothing but a vertical blend from the top colour to the bottom one (row by row, straight edges).</summary>
-    public (Color top, Color bottom)? verticalGradient { get; init; }
+    internal (Color top, Color bottom)? verticalGradient { get; init; }
 
     /// <summary>True when the part inside the nine-slice border is fully opaque (a rounded rectangle's middle).</summary>
-    public bool opaqueCenter { get; init; }
+    internal bool opaqueCenter { get; init; }
 
     public Sprite(string key, int width, int height)
     {
@@ -38,6 +38,5 @@ public sealed class Sprite
 
     /// <summary>Size in world units.</summary>
     public Vector2 worldSize => new(width / pixelsPerUnit, height / pixelsPerUnit);
-    public Rect rect => new(0, 0, width, height);
     public override string ToString() => key;
 }

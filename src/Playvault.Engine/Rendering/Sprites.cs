@@ -77,29 +77,6 @@ public static class Sprites
     /// <summary>A small rounded rectangle meant to be drawn sliced at any size (panels, buttons, cards).</summary>
     public static Sprite RoundedRectSliced(float radius) => RoundedRect((int)MathF.Ceiling(radius) * 2 + 4, (int)MathF.Ceiling(radius) * 2 + 4, radius);
 
-    /// <summary>The outline of a rounded rectangle, <paramref name="thickness"/> pixels wide, inside its bounds.</summary>
-    public static Sprite RoundedRectOutline(int width, int height, float radius, float thickness, float pixelsPerUnit = 100f)
-    {
-        radius = Math.Clamp(radius, 0f, MathF.Min(width, height) / 2f);
-        return Cached(new Recipe("rrectline", width, height, radius, thickness, pixelsPerUnit), static k =>
-        {
-            int width = k.A, height = k.B;
-            float radius = k.Cf, thickness = k.Df;
-            float b = MathF.Min(MathF.Ceiling(MathF.Max(radius, thickness)) + 1f, MathF.Floor(MathF.Min(width, height) / 2f));
-            return new Sprite(k.Name(), width, height)
-            {
-                pixelsPerUnit = k.Ef,
-                border = new Vector4(b),
-                rasterize = (buf, w, h) =>
-                {
-                    var c = new Vector2(w / 2f, h / 2f);
-                    var half = c - new Vector2(thickness / 2f);
-                    Sdf.FillWhite(buf, w, h, p => MathF.Abs(Sdf.RoundedBox(p, c, half, MathF.Max(0, radius - thickness / 2f))) - thickness / 2f);
-                },
-            };
-        });
-    }
-
     public static Sprite Circle(int diameter, float pixelsPerUnit = 100f)
         => Cached(new Recipe("circle", diameter, pixelsPerUnit), static k => new Sprite(k.Name(), k.A, k.A)
         {

@@ -19,20 +19,6 @@ public static class DataFiles
         return full;
     }
 
-    public static bool Exists(string relativeName) => File.Exists(PathOf(relativeName));
-
-    /// <summary>The file's text, or null when there is no such file.</summary>
-    public static string? ReadText(string relativeName)
-    {
-        var path = PathOf(relativeName);
-        try { return File.Exists(path) ? File.ReadAllText(path) : null; }
-        catch (IOException e)
-        {
-            Log.Error($"data file '{relativeName}' could not be read: {e.Message}");
-            return null;
-        }
-    }
-
     /// <summary>
     /// Replaces the file's text whole (<see cref="WholeFile"/>): a crash midway leaves either the old or
     /// the new text, never half of one. A write the system refuses (no space, no permission) is logged
@@ -51,11 +37,5 @@ public static class DataFiles
             Log.Error($"data file '{relativeName}' could not be written: {e.Message}");
             return false;
         }
-    }
-
-    public static void Delete(string relativeName)
-    {
-        var path = PathOf(relativeName);
-        if (File.Exists(path)) File.Delete(path);
     }
 }

@@ -17,7 +17,6 @@ public interface ISettingsStore
 
     bool HasKey(string key);
     void DeleteKey(string key);
-    void DeleteAll();
 
     /// <summary>Makes sure everything written is on disk. Stores that write through at once do nothing more.</summary>
     void Save();

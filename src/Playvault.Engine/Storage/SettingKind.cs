@@ -1,4 +1,4 @@
 namespace Playvault.Engine;
 
 /// <summary>The type of value a settings key holds.</summary>
-public enum SettingKind { Int = 1, Float = 2, String = 3 }
+internal enum SettingKind { Int = 1, Float = 2, String = 3 }

@@ -6,7 +6,7 @@ namespace Playvault.Engine;
 /// </summary>
 public abstract class SettingsStoreBase : ISettingsStore
 {
-    protected readonly Dictionary<string, SettingValue> values = new(StringComparer.Ordinal);
+    internal readonly Dictionary<string, SettingValue> values = new(StringComparer.Ordinal);
 
     public int GetInt(string key, int defaultValue = 0)
         => values.TryGetValue(key, out var v) && v.Kind == SettingKind.Int ? v.Int : defaultValue;
@@ -29,12 +29,6 @@ public abstract class SettingsStoreBase : ISettingsStore
         if (values.Remove(key)) Removed(key);
     }
 
-    public void DeleteAll()
-    {
-        values.Clear();
-        RemovedAll();
-    }
-
     public virtual void Save() { }
 
     /// <summary>The keys held now, for diagnostics and tests.</summary>
@@ -47,7 +41,6 @@ public abstract class SettingsStoreBase : ISettingsStore
         Written(key, value);
     }
 
-    protected virtual void Written(string key, SettingValue value) { }
-    protected virtual void Removed(string key) { }
-    protected virtual void RemovedAll() { }
+    internal virtual void Written(string key, SettingValue value) { }
+    internal virtual void Removed(string key) { }
 }

@@ -17,10 +17,10 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
     readonly SqliteConnection connection;
     bool writeFailureLogged;
 
-    public string FilePath { get; }
+    internal string FilePath { get; }
 
     /// <summary>Where a corrupt file was moved when this store was opened; null when the file was sound.</summary>
-    public string? MovedAsidePath { get; }
+    internal string? MovedAsidePath { get; }
 
     SqliteSettingsStore(string path, SqliteConnection connection, string? movedAside)
     {
@@ -176,7 +176,7 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
         }
     }
 
-    protected override void Written(string key, SettingValue value)
+    internal override void Written(string key, SettingValue value)
     {
         object dbValue = value.Kind switch
         {
@@ -189,9 +189,7 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
             ("$key", key), ("$kind", (int)value.Kind), ("$value", dbValue));
     }
 
-    protected override void Removed(string key) => Run("DELETE FROM settings WHERE key = $key;", ("$key", key));
-
-    protected override void RemovedAll() => Run("DELETE FROM settings;");
+    internal override void Removed(string key) => Run("DELETE FROM settings WHERE key = $key;", ("$key", key));
 
     /// <summary>Moves everything in the write-ahead log into the main file.</summary>
     public override void Save() => Run("PRAGMA wal_checkpoint(PASSIVE);");

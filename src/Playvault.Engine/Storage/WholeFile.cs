@@ -17,7 +17,7 @@ public static class WholeFile
     public static void WriteAllText(string path, string text) => WriteAllBytes(path, new UTF8Encoding(false).GetBytes(text));
 
     /// <summary>Replaces the file's content with <paramref name="bytes"/>; creates its folder. Throws what the system throws.</summary>
-    public static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, Open);
+    internal static void WriteAllBytes(string path, ReadOnlySpan<byte> bytes) => Write(path, bytes, Open);
 
     static FileStream Open(string temp) => new(temp, FileMode.CreateNew, FileAccess.Write, FileShare.None);
 

@@ -19,11 +19,6 @@ public static class ActionTweens
         Action? onComplete = null, object? target = null)
         => Start(duration, onTick, ease, null, useRealTime, onComplete, target);
 
-    /// <summary>Starts a tween with a custom curve (progress in, eased progress out) and returns its id.</summary>
-    public static int Run(float duration, Action<float> onTick, Func<float, float> curve, bool useRealTime = false,
-        Action? onComplete = null, object? target = null)
-        => Start(duration, onTick, Ease.Linear, curve ?? throw new ArgumentNullException(nameof(curve)), useRealTime, onComplete, target);
-
     static int Start(float duration, Action<float> onTick, Ease ease, Func<float, float>? curve, bool useRealTime, Action? onComplete, object? target)
     {
         ArgumentNullException.ThrowIfNull(onTick);
@@ -53,14 +48,6 @@ public static class ActionTweens
             t.MoveTo(t.FullDuration);
         }
         t.KillNow(true);
-        return true;
-    }
-
-    /// <summary>Brings the tween of <paramref name="id"/> to its end value and runs its completion now. False if no such tween runs.</summary>
-    public static bool Finish(int id)
-    {
-        if (!TweenManager.Current.actionTweens.TryGetValue(id, out var t) || t.killed) return false;
-        t.Complete();
         return true;
     }
 }

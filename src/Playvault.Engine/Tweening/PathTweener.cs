@@ -17,8 +17,6 @@ public sealed class PathTweener : Tweener<Vector3>
     Vector3[] points = Array.Empty<Vector3>();
     float[] sampleParams = Array.Empty<float>();
     float[] sampleLengths = Array.Empty<float>();
-    bool orient;
-    float lookAhead;
 
     internal PathTweener(Transform transform, Func<Vector3> getter, Action<Vector3> setter, Vector3[] waypoints, float duration,
         PathType type, int resolution, Ease ease)
@@ -28,17 +26,6 @@ public sealed class PathTweener : Tweener<Vector3>
         this.waypoints = (Vector3[])waypoints.Clone();
         this.type = type;
         this.resolution = Math.Max(1, resolution);
-    }
-
-    /// <summary>
-    /// Turns the object about z so that its right axis points along the path, looking
-    /// <paramref name="lookAhead"/> (a fraction of the path) ahead. Off unless called.
-    /// </summary>
-    public PathTweener SetOrientToPath(bool on = true, float lookAhead = 0.01f)
-    {
-        orient = on;
-        this.lookAhead = Math.Clamp(lookAhead, 0.0001f, 1f);
-        return this;
     }
 
     internal override void OnStarted()
@@ -103,16 +90,5 @@ public sealed class PathTweener : Tweener<Vector3>
         float span = sampleLengths[hi] - sampleLengths[lo];
         float f = span > 0f ? (d - sampleLengths[lo]) / span : 0f;
         return PointAt(sampleParams[lo] + (sampleParams[hi] - sampleParams[lo]) * f);
-    }
-
-    internal override void Applied(float e)
-    {
-        if (!orient || points.Length < 2) return;
-        float a = Math.Clamp(e, 0f, 1f), b = a + lookAhead;
-        if (b > 1f) { b = 1f; a = 1f - lookAhead; }
-        var dir = Sample(b) - Sample(a);
-        if (dir.LengthSquared() < 1e-12f) return;
-        var euler = transform.eulerAngles;
-        transform.eulerAngles = euler with { Z = MathF.Atan2(dir.Y, dir.X) * Mathf.Rad2Deg };
     }
 }

@@ -6,12 +6,6 @@ namespace Playvault.Engine.Tweening;
 /// </summary>
 public static class TargetTweenExtensions
 {
-    public static Tweener<Color> TweenColor(this IHasColor target, Color endValue, float duration)
-    {
-        ArgumentNullException.ThrowIfNull(target);
-        return Tweens.Create(() => target.color, c => target.color = c, endValue, duration, target);
-    }
-
     /// <summary>Tweens only the alpha of the colour; the tint stays as it is.</summary>
     public static Tweener<float> TweenFade(this IHasColor target, float endAlpha, float duration)
     {

@@ -15,17 +15,8 @@ public static class TransformTweenExtensions
     public static Tweener<Vector3> TweenMove(this Transform t, Vector3 endValue, float duration, bool snapping = false)
         => Make(t, () => t.position, v => t.position = v, endValue, duration, snapping);
 
-    public static Tweener<float> TweenMoveX(this Transform t, float endValue, float duration, bool snapping = false)
-        => Make(t, () => t.position.X, x => t.position = t.position with { X = x }, endValue, duration, snapping);
-
-    public static Tweener<float> TweenMoveY(this Transform t, float endValue, float duration, bool snapping = false)
-        => Make(t, () => t.position.Y, y => t.position = t.position with { Y = y }, endValue, duration, snapping);
-
     public static Tweener<Vector3> TweenLocalMove(this Transform t, Vector3 endValue, float duration, bool snapping = false)
         => Make(t, () => t.localPosition, v => t.localPosition = v, endValue, duration, snapping);
-
-    public static Tweener<float> TweenLocalMoveX(this Transform t, float endValue, float duration, bool snapping = false)
-        => Make(t, () => t.localPosition.X, x => t.localPosition = t.localPosition with { X = x }, endValue, duration, snapping);
 
     public static Tweener<float> TweenLocalMoveY(this Transform t, float endValue, float duration, bool snapping = false)
         => Make(t, () => t.localPosition.Y, y => t.localPosition = t.localPosition with { Y = y }, endValue, duration, snapping);
@@ -39,11 +30,6 @@ public static class TransformTweenExtensions
     public static Tweener<Vector3> TweenScale(this Transform t, float endValue, float duration)
         => TweenScale(t, new Vector3(endValue), duration);
 
-    // ---- rotation (euler angles in degrees) ----
-
-    public static Tweener<Vector3> TweenRotate(this Transform t, Vector3 endValue, float duration, RotateMode mode = RotateMode.Fast)
-        => Register(t, new RotateTweener(() => t.eulerAngles, v => t.eulerAngles = v, endValue, duration, Tweens.DefaultEase, mode));
-
     public static Tweener<Vector3> TweenLocalRotate(this Transform t, Vector3 endValue, float duration, RotateMode mode = RotateMode.Fast)
         => Register(t, new RotateTweener(() => t.localEulerAngles, v => t.localEulerAngles = v, endValue, duration, Tweens.DefaultEase, mode));
 
@@ -56,9 +42,6 @@ public static class TransformTweenExtensions
 
     public static Tweener<Vector3> TweenPunchPosition(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f, bool snapping = false)
         => Register(t, new PunchTweener(() => t.localPosition, v => t.localPosition = v, punch, duration, vibrato, elasticity) { snapping = snapping });
-
-    public static Tweener<Vector3> TweenPunchRotation(this Transform t, Vector3 punch, float duration, int vibrato = 10, float elasticity = 1f)
-        => Register(t, new PunchTweener(() => t.localEulerAngles, v => t.localEulerAngles = v, punch, duration, vibrato, elasticity));
 
     // ---- shake ----
 
@@ -75,25 +58,6 @@ public static class TransformTweenExtensions
             TweenManager.Current.shakeRandom)
         { snapping = snapping });
 
-    public static Tweener<Vector3> TweenShakeScale(this Transform t, float duration, float strength = 1f, int vibrato = 10,
-        float randomness = 90f, bool fadeOut = true)
-        => TweenShakeScale(t, duration, new Vector3(strength, strength, 0f), vibrato, randomness, fadeOut);
-
-    public static Tweener<Vector3> TweenShakeScale(this Transform t, float duration, Vector3 strength, int vibrato = 10,
-        float randomness = 90f, bool fadeOut = true)
-        => Register(t, new ShakeTweener(() => t.localScale, v => t.localScale = v, duration, strength, vibrato, randomness, fadeOut,
-            TweenManager.Current.shakeRandom));
-
-    /// <summary>Shakes the rotation about z by up to <paramref name="strength"/> degrees.</summary>
-    public static Tweener<Vector3> TweenShakeRotation(this Transform t, float duration, float strength = 30f, int vibrato = 10,
-        float randomness = 90f, bool fadeOut = true)
-        => TweenShakeRotation(t, duration, new Vector3(0f, 0f, strength), vibrato, randomness, fadeOut);
-
-    public static Tweener<Vector3> TweenShakeRotation(this Transform t, float duration, Vector3 strength, int vibrato = 10,
-        float randomness = 90f, bool fadeOut = true)
-        => Register(t, new ShakeTweener(() => t.localEulerAngles, v => t.localEulerAngles = v, duration, strength, vibrato, randomness, fadeOut,
-            TweenManager.Current.shakeRandom));
-
     // ---- path ----
 
     /// <summary>Moves the world position from where it is through <paramref name="waypoints"/>.</summary>
@@ -104,26 +68,11 @@ public static class TransformTweenExtensions
         return Register(t, new PathTweener(t, () => t.position, v => t.position = v, waypoints, duration, pathType, resolution, Tweens.DefaultEase));
     }
 
-    /// <summary>Like <see cref="TweenPath"/> in the parent's space.</summary>
-    public static PathTweener TweenLocalPath(this Transform t, Vector3[] waypoints, float duration, PathType pathType = PathType.Linear, int resolution = 10)
-    {
-        ArgumentNullException.ThrowIfNull(waypoints);
-        return Register(t, new PathTweener(t, () => t.localPosition, v => t.localPosition = v, waypoints, duration, pathType, resolution, Tweens.DefaultEase));
-    }
-
-    // ---- UI rectangles ----
-
-    public static Tweener<Vector2> TweenAnchorPos(this RectTransform t, Vector2 endValue, float duration, bool snapping = false)
-        => Make(t, () => t.anchoredPosition, v => t.anchoredPosition = v, endValue, duration, snapping);
-
     public static Tweener<float> TweenAnchorPosX(this RectTransform t, float endValue, float duration, bool snapping = false)
         => Make(t, () => t.anchoredPosition.X, x => t.anchoredPosition = t.anchoredPosition with { X = x }, endValue, duration, snapping);
 
     public static Tweener<float> TweenAnchorPosY(this RectTransform t, float endValue, float duration, bool snapping = false)
         => Make(t, () => t.anchoredPosition.Y, y => t.anchoredPosition = t.anchoredPosition with { Y = y }, endValue, duration, snapping);
-
-    public static Tweener<Vector2> TweenSizeDelta(this RectTransform t, Vector2 endValue, float duration, bool snapping = false)
-        => Make(t, () => t.sizeDelta, v => t.sizeDelta = v, endValue, duration, snapping);
 
     static Tweener<T> Make<T>(Transform t, Func<T> getter, Action<T> setter, T endValue, float duration, bool snapping) where T : struct
     {

@@ -19,7 +19,6 @@ namespace Playvault.Engine.Tweening;
 public abstract class Tween
 {
     internal TweenManager? manager;
-    internal Sequence? parent;
     internal int createdPass;
 
     // settings
@@ -45,31 +44,16 @@ public abstract class Tween
     }
 
     /// <summary>An id of the caller's choice for <see cref="Tweens.Kill"/> and <see cref="Tweens.IsTweening"/>.</summary>
-    public object? Id { get; internal set; }
+    internal object? Id { get; set; }
 
     /// <summary>The object the tween animates; the tween stops quietly once that object is destroyed.</summary>
-    public object? Target { get; internal set; }
-
-    /// <summary>False once the tween has been killed (a completed tween is killed at once).</summary>
-    public bool IsActive => !killed;
-
-    /// <summary>Active, not paused and not complete.</summary>
-    public bool IsPlaying => !killed && !paused && !completed;
-
-    public bool IsComplete => completed;
+    internal object? Target { get; set; }
 
     /// <summary>Seconds played since the delay ended, over all loops.</summary>
     public float Elapsed => (float)Math.Max(0, position - delay);
 
     /// <summary>Length of one loop in seconds.</summary>
     public float Duration => (float)duration;
-
-    public float Delay => (float)delay;
-
-    /// <summary>Number of loops; -1 loops forever.</summary>
-    public int Loops => loops;
-
-    public int CompletedLoops { get; internal set; }
 
     internal bool InfiniteLoops => loops < 0;
 
@@ -87,26 +71,12 @@ public abstract class Tween
     /// Jumps to the end and completes (OnComplete runs). A tween that loops forever ends at the end of
     /// its current loop. Does nothing inside a sequence: the sequence owns its tweens' time.
     /// </summary>
-    public Tween Complete()
+    internal Tween Complete()
     {
-        if (killed || completed || parent != null) return this;
+        if (killed || completed) return this;
         if (loops < 0) loops = loopIndex + 1;
         MoveTo(FullDuration);
         if (completed && !killed) KillNow(true);
-        return this;
-    }
-
-    public Tween Pause() { paused = true; return this; }
-
-    public Tween Play() { paused = false; return this; }
-
-    /// <summary>Rewinds to the start value and plays again, with the delay unless <paramref name="includeDelay"/> is false.</summary>
-    public Tween Restart(bool includeDelay = true)
-    {
-        if (killed) return this;
-        Rewind();
-        if (!includeDelay) position = delay;
-        paused = false;
         return this;
     }
 
@@ -150,7 +120,6 @@ public abstract class Tween
             if (started && from >= delay)
             {
                 loopIndex = 0;
-                CompletedLoops = 0;
                 completed = false;
                 ApplyAt(0, 0);
                 onUpdate?.Invoke();
@@ -195,7 +164,6 @@ public abstract class Tween
             {
                 ApplyAt(loopIndex, duration);
                 if (killed) return;
-                CompletedLoops = loopIndex + 1;
                 onStepComplete?.Invoke();
                 if (killed) return;
                 loopIndex++;
@@ -206,7 +174,6 @@ public abstract class Tween
         else
         {
             loopIndex = targetLoop;
-            CompletedLoops = targetLoop;
         }
 
         ApplyAt(loopIndex, targetLocal);
@@ -217,7 +184,6 @@ public abstract class Tween
         {
             if (!completed)
             {
-                CompletedLoops = loops;
                 completed = true;
                 onStepComplete?.Invoke();
                 if (killed) return;
@@ -232,7 +198,6 @@ public abstract class Tween
     {
         position = 0;
         loopIndex = 0;
-        CompletedLoops = 0;
         completed = false;
         if (started) ApplyAt(0, 0);
     }

@@ -53,7 +53,7 @@ internal sealed class TweenManager
         for (int i = 0; i < tweens.Count; i++)
         {
             var tw = tweens[i];
-            if (tw.killed || tw.parent != null) { sweep = true; continue; }
+            if (tw.killed) { sweep = true; continue; }
             if (tw.paused || tw.createdPass == current) continue;
             if (Tween.TargetGone(tw.Target)) { tw.KillNow(false); sweep = true; continue; }
             try
@@ -68,7 +68,7 @@ internal sealed class TweenManager
             }
             if (tw.killed) sweep = true;
         }
-        if (sweep) tweens.RemoveAll(static t => t.killed || t.parent != null);
+        if (sweep) tweens.RemoveAll(static t => t.killed);
     }
 
     static string Describe(object? target) => target switch
@@ -90,7 +90,7 @@ internal sealed class TweenManager
         for (int i = 0; i < tweens.Count; i++)
         {
             var tw = tweens[i];
-            if (tw.killed || tw.parent != null || !Matches(tw, key)) continue;
+            if (tw.killed || !Matches(tw, key)) continue;
             tw.Kill(complete);
             n++;
         }
@@ -103,7 +103,7 @@ internal sealed class TweenManager
         for (int i = 0; i < tweens.Count; i++)
         {
             var tw = tweens[i];
-            if (tw.killed || tw.parent != null) continue;
+            if (tw.killed) continue;
             tw.Kill(complete);
             n++;
         }
@@ -115,7 +115,7 @@ internal sealed class TweenManager
         for (int i = 0; i < tweens.Count; i++)
         {
             var tw = tweens[i];
-            if (!tw.killed && tw.parent == null && Matches(tw, key)) return true;
+            if (!tw.killed && Matches(tw, key)) return true;
         }
         return false;
     }
@@ -125,7 +125,7 @@ internal sealed class TweenManager
         get
         {
             int n = 0;
-            for (int i = 0; i < tweens.Count; i++) if (!tweens[i].killed && tweens[i].parent == null) n++;
+            for (int i = 0; i < tweens.Count; i++) if (!tweens[i].killed) n++;
             return n;
         }
     }

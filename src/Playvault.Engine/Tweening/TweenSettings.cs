@@ -2,7 +2,7 @@ namespace Playvault.Engine.Tweening;
 
 /// <summary>
 /// The fluent settings of every tween. Each returns the tween itself with its own type, so a chain
-/// can go on with the tween's own methods (<c>Tweens.Sequence().SetLoops(2).Append(…)</c>).
+/// can go on with the tween's own methods (<c>transform.TweenMove(…).SetLoops(2).OnComplete(…)</c>).
 /// Settings that shape the timeline (delay, loops, relative) are read when the tween starts.
 /// </summary>
 public static class TweenSettings
@@ -11,13 +11,6 @@ public static class TweenSettings
     {
         tween.ease = ease;
         tween.curve = null;
-        return tween;
-    }
-
-    /// <summary>A custom curve: progress 0..1 in, eased progress out (1 out means the end value).</summary>
-    public static T SetEase<T>(this T tween, Func<float, float> curve) where T : Tween
-    {
-        tween.curve = curve ?? throw new ArgumentNullException(nameof(curve));
         return tween;
     }
 
@@ -32,15 +25,8 @@ public static class TweenSettings
     public static T SetLoops<T>(this T tween, int loops, LoopType loopType = LoopType.Restart) where T : Tween
     {
         if (tween.started) return tween;
-        tween.loops = loops < 0 ? (tween.parent != null ? 1 : -1) : Math.Max(1, loops);
+        tween.loops = loops < 0 ? -1 : Math.Max(1, loops);
         tween.loopType = loopType;
-        return tween;
-    }
-
-    /// <summary>The end value is added to the start value instead of replacing it.</summary>
-    public static T SetRelative<T>(this T tween, bool relative = true) where T : Tween
-    {
-        if (!tween.started) tween.relative = relative;
         return tween;
     }
 
@@ -51,31 +37,6 @@ public static class TweenSettings
         return tween;
     }
 
-    public static T SetId<T>(this T tween, object? id) where T : Tween
-    {
-        tween.Id = id;
-        return tween;
-    }
-
-    /// <summary>The object the tween belongs to: killing by target reaches it, and its destruction stops the tween quietly.</summary>
-    public static T SetTarget<T>(this T tween, object? target) where T : Tween
-    {
-        tween.Target = target;
-        return tween;
-    }
-
-    /// <summary>Runs once, when the delay is over and the tween reads its start value.</summary>
-    public static T OnStart<T>(this T tween, Action? action) where T : Tween { tween.onStart = action; return tween; }
-
-    /// <summary>Runs every frame in which the tween moved, after the new value was applied.</summary>
-    public static T OnUpdate<T>(this T tween, Action? action) where T : Tween { tween.onUpdate = action; return tween; }
-
-    /// <summary>Runs at the end of every loop, the last one included.</summary>
-    public static T OnStepComplete<T>(this T tween, Action? action) where T : Tween { tween.onStepComplete = action; return tween; }
-
     /// <summary>Runs once when the tween reaches its end (not when it is killed without completing).</summary>
     public static T OnComplete<T>(this T tween, Action? action) where T : Tween { tween.onComplete = action; return tween; }
-
-    /// <summary>Runs when the tween goes away: after completing, or when killed. Not when its target was destroyed.</summary>
-    public static T OnKill<T>(this T tween, Action? action) where T : Tween { tween.onKill = action; return tween; }
 }

@@ -11,7 +11,6 @@ public class Tweener<T> : Tween where T : struct
     internal readonly TweenMath<T> math = TweenMath<T>.Instance;
     internal T startValue, endValue, endArgument;
     internal bool snapping;
-    bool hasFrom;
 
     internal Tweener(Func<T> getter, Action<T> setter, T endValue, float duration, Ease ease) : base(duration, ease)
     {
@@ -20,36 +19,10 @@ public class Tweener<T> : Tween where T : struct
         endArgument = endValue;
     }
 
-    /// <summary>The value the tween started from (known once it has started).</summary>
-    public T StartValue => startValue;
-
-    /// <summary>The value the tween ends on (known once it has started; relative tweens add to the start).</summary>
-    public T EndValue => hasFrom || started ? endValue : endArgument;
-
-    /// <summary>
-    /// Runs from <paramref name="from"/> to the current value instead: the value jumps to
-    /// <paramref name="from"/> at once and the tween brings it back.
-    /// </summary>
-    public Tweener<T> From(T from)
-    {
-        if (started) return this;
-        endValue = getter();
-        startValue = from;
-        hasFrom = true;
-        setter(from);
-        return this;
-    }
-
-    /// <summary>Rounds every written value to whole numbers.</summary>
-    public Tweener<T> SetSnapping(bool snap = true) { snapping = snap; return this; }
-
     private protected sealed override void Startup()
     {
-        if (!hasFrom)
-        {
-            startValue = getter();
-            endValue = relative ? math.Add(startValue, endArgument) : endArgument;
-        }
+        startValue = getter();
+        endValue = relative ? math.Add(startValue, endArgument) : endArgument;
         OnStarted();
     }
 

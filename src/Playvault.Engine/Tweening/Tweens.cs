@@ -10,41 +10,10 @@ namespace Playvault.Engine.Tweening;
 public static class Tweens
 {
     /// <summary>Easing of new value tweens when none is set (sequences and action tweens default to linear).</summary>
-    public static Ease DefaultEase
+    internal static Ease DefaultEase
     {
         get => TweenManager.Current.DefaultEase;
         set => TweenManager.Current.DefaultEase = value;
-    }
-
-    public static Tweener<float> To(Func<float> getter, Action<float> setter, float endValue, float duration)
-        => Create(getter, setter, endValue, duration, null);
-
-    public static Tweener<Vector2> To(Func<Vector2> getter, Action<Vector2> setter, Vector2 endValue, float duration)
-        => Create(getter, setter, endValue, duration, null);
-
-    public static Tweener<Vector3> To(Func<Vector3> getter, Action<Vector3> setter, Vector3 endValue, float duration)
-        => Create(getter, setter, endValue, duration, null);
-
-    public static Tweener<Color> To(Func<Color> getter, Action<Color> setter, Color endValue, float duration)
-        => Create(getter, setter, endValue, duration, null);
-
-    /// <summary>A float running from <paramref name="from"/> to <paramref name="to"/>, handed to <paramref name="setter"/> every frame.</summary>
-    public static Tweener<float> Value(float from, float to, float duration, Action<float> setter)
-    {
-        ArgumentNullException.ThrowIfNull(setter);
-        float v = from;
-        return Create(() => v, x => { v = x; setter(x); }, to, duration, null);
-    }
-
-    /// <summary>An empty sequence to fill with <c>Append</c>, <c>Join</c>, <c>Insert</c>….</summary>
-    public static Sequence Sequence() => TweenManager.Current.Add(new Sequence());
-
-    /// <summary>Calls <paramref name="callback"/> once after <paramref name="seconds"/> of tween time.</summary>
-    public static Sequence Delay(float seconds, Action callback, bool unscaled = false)
-    {
-        var s = Sequence().AppendInterval(seconds).AppendCallback(callback);
-        s.unscaled = unscaled;
-        return s;
     }
 
     /// <summary>Kills every tween whose target or id is <paramref name="targetOrId"/>; returns how many.</summary>
@@ -54,8 +23,6 @@ public static class Tweens
         ArgumentNullException.ThrowIfNull(targetOrId);
         return TweenManager.Current.Kill(targetOrId, complete);
     }
-
-    public static int KillAll(bool complete = false) => TweenManager.Current.KillAll(complete);
 
     /// <summary>True if a tween of this target or id is active (paused ones included).</summary>
     public static bool IsTweening(object targetOrId)

@@ -4,13 +4,11 @@ namespace Playvault.Engine.UI;
 /// The root of a screen-space UI tree. A root canvas fills the logical screen (1080 × 1920 units,
 /// origin at the centre, y up) and draws its subtree over the world in hierarchy order: parents
 /// before children, later siblings on top. Canvases draw by ascending <see cref="sortingOrder"/>, and
-/// the pointer hits the highest first. A canvas nested in another draws as part of it unless it
-/// overrides the sorting.
+/// the pointer hits the highest first. A canvas nested in another draws as part of it.
 /// </summary>
 public sealed class Canvas : Behaviour, IScreenLayer
 {
     int order;
-    bool overrideSortingValue;
     bool registered;
     internal long sequence;
 
@@ -20,20 +18,10 @@ public sealed class Canvas : Behaviour, IScreenLayer
         set { if (order == value) return; order = value; if (registered) ScreenLayers.Current.MarkDirty(); }
     }
 
-    /// <summary>A nested canvas with this set draws as a layer of its own, at its own sorting order.</summary>
-    public bool overrideSorting
-    {
-        get => overrideSortingValue;
-        set { if (overrideSortingValue == value) return; overrideSortingValue = value; if (isActiveAndEnabled) { Leave(); Join(); } }
-    }
-
-    /// <summary>Canvas units per logical pixel; the window backend scales the whole screen.</summary>
-    public float scaleFactor => 1f;
-
-    public bool isRootCanvas => ParentCanvas() == null;
+    internal bool isRootCanvas => ParentCanvas() == null;
 
     /// <summary>The topmost canvas above this one (itself when it is a root).</summary>
-    public Canvas rootCanvas
+    internal Canvas rootCanvas
     {
         get
         {
@@ -45,11 +33,8 @@ public sealed class Canvas : Behaviour, IScreenLayer
 
     int IScreenLayer.sortOrder => order;
 
-    /// <summary>Drawn as a layer of its own: a root canvas, or a nested one that overrides the sorting.</summary>
-    internal bool IsLayer => overrideSortingValue || isRootCanvas;
-
-    /// <summary>Applies the layout of every canvas at once (as happens before each frame is drawn).</summary>
-    public static void ForceUpdateCanvases() => UISystem.Current.RunLayout();
+    /// <summary>Drawn as a layer of its own: a root canvas.</summary>
+    internal bool IsLayer => isRootCanvas;
 
     // A root canvas covers the screen from the moment it exists, so a builder can size its children against it.
     internal override void OnAttached()

@@ -8,13 +8,13 @@ public class EventTrigger : UIBehaviour,
     IPointerEnterHandler, IPointerExitHandler, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler,
     IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler, IDropHandler, IScrollHandler
 {
-    public sealed class Entry
+    internal sealed class Entry
     {
         public EventTriggerType eventID { get; set; }
         public UIEvent<PointerEventData> callback { get; set; } = new();
     }
 
-    public List<Entry> triggers { get; set; } = new();
+    internal List<Entry> triggers { get; set; } = new();
 
     /// <summary>Adds a listener for one kind of event (creating its entry when needed).</summary>
     public void AddListener(EventTriggerType type, Action<PointerEventData> call)
@@ -46,6 +46,6 @@ public class EventTrigger : UIBehaviour,
     {
         base.OnCloned(original, map);
         // Entries hold listener lists: the copy gets its own, bound to its own components.
-        triggers = triggers.Select(e => new Entry { eventID = e.eventID, callback = (UIEvent<PointerEventData>)e.callback.CloneFor(map) }).ToList();
+        triggers = triggers.Select(e => new Entry { eventID = e.eventID, callback = (UIEvent<PointerEventData>)((ICloneOnInstantiate)e.callback).CloneFor(map) }).ToList();
     }
 }

@@ -23,17 +23,11 @@ public abstract class Graphic : UIBehaviour, IHasColor
     // The control whose look (hover, disabled, pressed edge) this graphic shows.
     internal Selectable? tintSource;
 
-    /// <summary>The nearest canvas above (or on) this object.</summary>
-    public Canvas? canvas => GetComponentInParent<Canvas>();
-
-    /// <summary>Shows or hides the graphic through its owner-controlled opacity, keeping its colour.</summary>
-    public void SetRendererAlpha(float alpha) => rendererAlpha = Mathf.Clamp01(alpha);
-
     /// <summary>Size of the sprite or text, used by layout; zero when the graphic has no size of its own.</summary>
-    public virtual Vector2 preferredSize => Vector2.Zero;
+    internal virtual Vector2 preferredSize => Vector2.Zero;
 
     /// <summary>True when a point in the element's local space hits the graphic; the rectangle by default.</summary>
-    public virtual bool IsRaycastLocationValid(Vector2 localPoint) => rectTransform.rect.Contains(localPoint);
+    internal virtual bool IsRaycastLocationValid(Vector2 localPoint) => rectTransform.rect.Contains(localPoint);
 
     /// <summary>Draws the graphic. <paramref name="localToScreen"/> maps the element's local space (y up) to
     /// screen pixels; <paramref name="tint"/> is the final colour after groups and control states.</summary>

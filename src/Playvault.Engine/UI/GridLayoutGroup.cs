@@ -10,7 +10,7 @@ namespace Playvault.Engine.UI;
 public sealed class GridLayoutGroup : LayoutGroup
 {
     public enum Corner { UpperLeft, UpperRight, LowerLeft, LowerRight }
-    public enum Axis { Horizontal, Vertical }
+    internal enum Axis { Horizontal, Vertical }
     public enum Constraint { Flexible, FixedColumnCount, FixedRowCount }
 
     int count = 2;
@@ -18,7 +18,7 @@ public sealed class GridLayoutGroup : LayoutGroup
     public Vector2 cellSize { get; set; } = new(100, 100);
     public Vector2 spacing { get; set; }
     public Corner startCorner { get; set; } = Corner.UpperLeft;
-    public Axis startAxis { get; set; } = Axis.Horizontal;
+    internal Axis startAxis { get; set; } = Axis.Horizontal;
     public Constraint constraint { get; set; } = Constraint.Flexible;
     public int constraintCount { get => count; set => count = Math.Max(1, value); }
 
@@ -52,7 +52,7 @@ public sealed class GridLayoutGroup : LayoutGroup
         return (h, h, 0f);
     }
 
-    protected override void AddSettings(ref HashCode h)
+    internal override void AddSettings(ref HashCode h)
     {
         h.Add(cellSize); h.Add(spacing); h.Add(startCorner); h.Add(startAxis); h.Add(constraint); h.Add(count);
     }

@@ -3,5 +3,5 @@ namespace Playvault.Engine.UI;
 /// <summary>Lines children up from left to right.</summary>
 public sealed class HorizontalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
-    protected override bool isVertical => false;
+    internal override bool isVertical => false;
 }

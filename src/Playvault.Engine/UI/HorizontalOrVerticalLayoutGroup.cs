@@ -10,11 +10,11 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
     public float spacing { get; set; }
     public bool childControlWidth { get; set; }
-    public bool childControlHeight { get; set; }
+    internal bool childControlHeight { get; set; }
     public bool childForceExpandWidth { get; set; }
-    public bool childForceExpandHeight { get; set; }
+    internal bool childForceExpandHeight { get; set; }
 
-    protected abstract bool isVertical { get; }
+    internal abstract bool isVertical { get; }
 
     bool IsMainAxis(int axis) => (axis == 1) == isVertical;
 
@@ -48,14 +48,14 @@ public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
         return (min + pad, MathF.Max(min, pref) + pad, flex);
     }
 
-    protected override void AddSettings(ref HashCode h)
+    internal override void AddSettings(ref HashCode h)
     {
         h.Add(spacing);
         h.Add(childControlWidth); h.Add(childControlHeight);
         h.Add(childForceExpandWidth); h.Add(childForceExpandHeight);
     }
 
-    protected override void AddChildInputs(ref HashCode h, RectTransform child, int axis)
+    internal override void AddChildInputs(ref HashCode h, RectTransform child, int axis)
     {
         var (min, pref, flex) = ChildSizes(child, axis);
         h.Add(min); h.Add(pref); h.Add(flex);

@@ -11,17 +11,17 @@ public class Image : Graphic, IHasFill
     public enum Type { Simple, Sliced, Filled }
     public enum FillMethod { Horizontal, Vertical, Radial360 }
     public enum OriginHorizontal { Left, Right }
-    public enum OriginVertical { Bottom, Top }
-    public enum Origin360 { Bottom, Right, Top, Left }
+    internal enum OriginVertical { Bottom, Top }
+    internal enum Origin360 { Bottom, Right, Top, Left }
 
     float fill = 1f;
 
     public Sprite? sprite { get; set; }
 
     /// <summary>Shown instead of <see cref="sprite"/> while set.</summary>
-    public Sprite? overrideSprite { get; set; }
+    internal Sprite? overrideSprite { get; set; }
 
-    public Sprite? activeSprite => overrideSprite ?? sprite;
+    internal Sprite? activeSprite => overrideSprite ?? sprite;
 
     public Type type { get; set; } = Type.Simple;
     public FillMethod fillMethod { get; set; } = FillMethod.Horizontal;
@@ -32,24 +32,15 @@ public class Image : Graphic, IHasFill
     /// <summary>Where the fill starts: an <see cref="OriginHorizontal"/>, <see cref="OriginVertical"/> or <see cref="Origin360"/> value.</summary>
     public int fillOrigin { get; set; }
 
-    public bool fillClockwise { get; set; } = true;
+    internal bool fillClockwise { get; set; } = true;
 
     /// <summary>Keeps the sprite's aspect inside the rectangle (Simple and Filled).</summary>
     public bool preserveAspect { get; set; }
 
     /// <summary>Divides the sliced border: 2 draws the corners at half size.</summary>
-    public float pixelsPerUnitMultiplier { get; set; } = 1f;
+    internal float pixelsPerUnitMultiplier { get; set; } = 1f;
 
-    /// <summary>Sizes the element to the sprite's pixel size.</summary>
-    public void SetNativeSize()
-    {
-        var s = activeSprite;
-        if (s == null) return;
-        rectTransform.anchorMax = rectTransform.anchorMin;
-        rectTransform.sizeDelta = new Vector2(s.width, s.height);
-    }
-
-    public override Vector2 preferredSize
+    internal override Vector2 preferredSize
     {
         get
         {

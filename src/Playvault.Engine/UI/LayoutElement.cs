@@ -7,10 +7,10 @@ namespace Playvault.Engine.UI;
 public sealed class LayoutElement : UIBehaviour
 {
     public bool ignoreLayout { get; set; }
-    public float minWidth { get; set; } = -1f;
-    public float minHeight { get; set; } = -1f;
-    public float preferredWidth { get; set; } = -1f;
-    public float preferredHeight { get; set; } = -1f;
-    public float flexibleWidth { get; set; } = -1f;
-    public float flexibleHeight { get; set; } = -1f;
+    internal float minWidth { get; set; } = -1f;
+    internal float minHeight { get; set; } = -1f;
+    internal float preferredWidth { get; set; } = -1f;
+    internal float preferredHeight { get; set; } = -1f;
+    internal float flexibleWidth { get; set; } = -1f;
+    internal float flexibleHeight { get; set; } = -1f;
 }

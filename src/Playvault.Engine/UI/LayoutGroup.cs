@@ -19,15 +19,8 @@ public abstract class LayoutGroup : UIBehaviour
     public RectOffset padding { get => paddingValue; set => paddingValue = value ?? new RectOffset(); }
     public TextAnchor childAlignment { get; set; } = TextAnchor.UpperLeft;
 
-    public float minWidth => LayoutUtility.GetMinSize(rectTransform, 0);
-    public float minHeight => LayoutUtility.GetMinSize(rectTransform, 1);
-    public float preferredWidth => LayoutUtility.GetPreferredSize(rectTransform, 0);
-    public float preferredHeight => LayoutUtility.GetPreferredSize(rectTransform, 1);
-    public float flexibleWidth => LayoutUtility.GetFlexibleSize(rectTransform, 0);
-    public float flexibleHeight => LayoutUtility.GetFlexibleSize(rectTransform, 1);
-
     /// <summary>The children this group places, in sibling order.</summary>
-    protected List<RectTransform> rectChildren
+    internal List<RectTransform> rectChildren
     {
         get
         {
@@ -61,10 +54,10 @@ public abstract class LayoutGroup : UIBehaviour
     internal abstract void SetLayout(int axis);
 
     /// <summary>Adds the group's own settings to a layout fingerprint.</summary>
-    protected abstract void AddSettings(ref HashCode h);
+    internal abstract void AddSettings(ref HashCode h);
 
     /// <summary>Adds what a child contributes to the layout along an axis (its sizes) to a fingerprint.</summary>
-    protected virtual void AddChildInputs(ref HashCode h, RectTransform child, int axis) { }
+    internal virtual void AddChildInputs(ref HashCode h, RectTransform child, int axis) { }
 
     /// <summary>Lays out one axis if what it depends on changed since the last time (or when forced).</summary>
     internal void LayoutIfChanged(int axis, bool force)
@@ -95,23 +88,23 @@ public abstract class LayoutGroup : UIBehaviour
     }
 
     /// <summary>0, 0.5 or 1: how far along the free space the content sits (from the left, or from the top).</summary>
-    protected float AlignmentOnAxis(int axis)
+    internal float AlignmentOnAxis(int axis)
     {
         int a = (int)childAlignment;
         return (axis == 0 ? a % 3 : a / 3) * 0.5f;
     }
 
-    protected float PaddingStart(int axis) => axis == 0 ? paddingValue.left : paddingValue.top;
-    protected float PaddingTotal(int axis) => axis == 0 ? paddingValue.horizontal : paddingValue.vertical;
+    internal float PaddingStart(int axis) => axis == 0 ? paddingValue.left : paddingValue.top;
+    internal float PaddingTotal(int axis) => axis == 0 ? paddingValue.horizontal : paddingValue.vertical;
 
-    protected static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
+    internal static float Get(Vector2 v, int axis) => axis == 0 ? v.X : v.Y;
     static Vector2 With(Vector2 v, int axis, float value) => axis == 0 ? v with { X = value } : v with { Y = value };
 
     /// <summary>
     /// Puts a child at <paramref name="pos"/> from the group's left edge (axis 0) or top edge (axis 1),
     /// sized <paramref name="size"/> or keeping its current size.
     /// </summary>
-    protected static void SetChildAlongAxis(RectTransform child, int axis, float pos, float? size)
+    internal static void SetChildAlongAxis(RectTransform child, int axis, float pos, float? size)
     {
         float s = size ?? Get(child.rect.size, axis);
         float anchor = axis == 0 ? 0f : 1f;

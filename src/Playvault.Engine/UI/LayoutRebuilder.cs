@@ -11,9 +11,6 @@ public static class LayoutRebuilder
         LayoutPass.Run(root, force: true);
     }
 
-    /// <summary>Nothing to queue: before every frame is drawn, layouts whose inputs changed are applied.</summary>
-    public static void MarkLayoutForRebuild(RectTransform rect) { }
-
     static bool DrivesLayout(RectTransform rt)
     {
         foreach (var c in rt.gameObject.components)

@@ -4,21 +4,12 @@ namespace Playvault.Engine.UI;
 /// The sizes a layout reads from an element along an axis (0 = width, 1 = height): the largest of
 /// what its layout group and graphics ask for, overridden by a <see cref="LayoutElement"/>.
 /// </summary>
-public static class LayoutUtility
+internal static class LayoutUtility
 {
     // During a layout pass sizes are asked for repeatedly by nested groups; each is worked out once per axis.
     // Set only while a pass runs; the dictionary itself is kept for the next pass, which comes every frame.
     [ThreadStatic] static Dictionary<(RectTransform, int), (float, float, float)>? passCache;
     [ThreadStatic] static Dictionary<(RectTransform, int), (float, float, float)>? keptCache;
-
-    public static float GetMinSize(RectTransform rect, int axis) => GetSizes(rect, axis).min;
-    public static float GetPreferredSize(RectTransform rect, int axis) => GetSizes(rect, axis).preferred;
-    public static float GetFlexibleSize(RectTransform rect, int axis) => GetSizes(rect, axis).flexible;
-
-    public static float GetMinWidth(RectTransform rect) => GetMinSize(rect, 0);
-    public static float GetMinHeight(RectTransform rect) => GetMinSize(rect, 1);
-    public static float GetPreferredWidth(RectTransform rect) => GetPreferredSize(rect, 0);
-    public static float GetPreferredHeight(RectTransform rect) => GetPreferredSize(rect, 1);
 
     internal static void BeginPass() => (passCache = keptCache ??= new()).Clear();
 

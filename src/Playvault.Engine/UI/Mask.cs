@@ -4,7 +4,7 @@ namespace Playvault.Engine.UI;
 /// Clips the drawing and the pointer hits of the subtree to the element's rectangle (its screen-aligned
 /// bounds when turned). The element's own graphic is drawn unless <see cref="showMaskGraphic"/> is off.
 /// </summary>
-public class Mask : UIBehaviour
+internal class Mask : UIBehaviour
 {
     public bool showMaskGraphic { get; set; } = true;
 }

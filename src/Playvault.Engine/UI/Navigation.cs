@@ -7,5 +7,5 @@ public struct Navigation
 
     public Mode mode { get; set; }
 
-    public static Navigation defaultNavigation => new() { mode = Mode.Automatic };
+    internal static Navigation defaultNavigation => new() { mode = Mode.Automatic };
 }

@@ -9,7 +9,7 @@ namespace Playvault.Engine.UI;
 public static class RectTransformUtility
 {
     /// <summary>The world point on the canvas under a screen position.</summary>
-    public static bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? cam, out Vector3 worldPoint)
+    internal static bool ScreenPointToWorldPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? cam, out Vector3 worldPoint)
     {
         var canvasPoint = new Vector3(ScreenToCanvas(screenPoint), 0f);
         var root = RootCanvasOf(rect);
@@ -18,7 +18,7 @@ public static class RectTransformUtility
     }
 
     /// <summary>A screen position in the element's local space (origin at its pivot); false if the element is collapsed.</summary>
-    public static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? cam, out Vector2 localPoint)
+    internal static bool ScreenPointToLocalPointInRectangle(RectTransform rect, Vector2 screenPoint, Camera? cam, out Vector2 localPoint)
     {
         ScreenPointToWorldPointInRectangle(rect, screenPoint, cam, out var world);
         if (!Matrix4x4.Invert(rect.localToWorldMatrix, out var inv)) { localPoint = default; return false; }
@@ -32,15 +32,6 @@ public static class RectTransformUtility
 
     /// <summary>The screen position (origin bottom-left) of a point on a canvas.</summary>
     public static Vector2 WorldToScreenPoint(Camera? cam, Vector3 worldPoint) => CanvasToScreen(new Vector2(worldPoint.X, worldPoint.Y));
-
-    /// <summary>The screen position (origin bottom-left) of a point in an element's local space.</summary>
-    public static Vector2 LocalToScreenPoint(RectTransform rect, Vector2 localPoint)
-    {
-        var world = rect.TransformPoint(new Vector3(localPoint, 0f));
-        var root = RootCanvasOf(rect);
-        var c = root != null ? root.transform.InverseTransformPoint(world) : world;
-        return CanvasToScreen(new Vector2(c.X, c.Y));
-    }
 
     static Canvas? RootCanvasOf(RectTransform rect) => rect.gameObject.GetComponentInParent<Canvas>()?.rootCanvas;
 

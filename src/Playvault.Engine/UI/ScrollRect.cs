@@ -29,11 +29,11 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
     public bool inertia { get; set; } = true;
 
     /// <summary>Fraction of the glide speed left after one second.</summary>
-    public float decelerationRate { get; set; } = 0.135f;
-    public float scrollSensitivity { get; set; } = 1f;
+    internal float decelerationRate { get; set; } = 0.135f;
+    internal float scrollSensitivity { get; set; } = 1f;
     public Vector2 velocity { get; set; }
 
-    public UIEvent<Vector2> onValueChanged { get; set; } = new();
+    internal UIEvent<Vector2> onValueChanged { get; set; } = new();
 
     public bool isDragging => dragging;
 
@@ -93,7 +93,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         set { SetNormalized(0, value.X); SetNormalized(1, value.Y); }
     }
 
-    public float horizontalNormalizedPosition { get => GetNormalized(0); set => SetNormalized(0, value); }
+    internal float horizontalNormalizedPosition { get => GetNormalized(0); set => SetNormalized(0, value); }
     public float verticalNormalizedPosition { get => GetNormalized(1); set => SetNormalized(1, value); }
 
     float GetNormalized(int axis)

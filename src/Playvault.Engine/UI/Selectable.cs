@@ -13,8 +13,8 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     Graphic? target;
     bool interactableValue = true;
 
-    protected bool isPointerInside;
-    protected bool isPointerDown;
+    internal bool isPointerInside;
+    internal bool isPointerDown;
 
     public bool interactable { get => interactableValue; set => interactableValue = value; }
 
@@ -37,17 +37,17 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     public Navigation navigation { get; set; } = Navigation.defaultNavigation;
 
     /// <summary>How much the target graphic lightens under the mouse.</summary>
-    public float hoverLighten { get; set; } = 0.08f;
+    internal float hoverLighten { get; set; } = 0.08f;
 
     /// <summary>Scale of the whole control while pressed.</summary>
-    public float pressedScale { get; set; } = 0.95f;
+    internal float pressedScale { get; set; } = 0.95f;
 
     /// <summary>Colour of the band drawn under the target graphic's lower edge (a pressable look); none when null.</summary>
     public Color? edgeColor { get; set; }
 
-    public float edgeHeight { get; set; } = 10f;
+    internal float edgeHeight { get; set; } = 10f;
 
-    public bool IsActive() => isActiveAndEnabled;
+    internal bool IsActive() => isActiveAndEnabled;
 
     /// <summary>True when the control and every canvas group above it (up to one that ignores its parents) allow interaction.</summary>
     public bool IsInteractable()
@@ -66,9 +66,9 @@ public class Selectable : UIBehaviour, IPointerDownHandler, IPointerUpHandler, I
     }
 
     /// <summary>Pressed and still under the pointer.</summary>
-    public bool IsPressed() => IsActive() && isPointerDown && isPointerInside;
+    internal bool IsPressed() => IsActive() && isPointerDown && isPointerInside;
 
-    public bool IsHighlighted() => IsActive() && isPointerInside && !isPointerDown;
+    internal bool IsHighlighted() => IsActive() && isPointerInside && !isPointerDown;
 
     // ---- look ----
 

@@ -27,21 +27,14 @@ public class Text : Graphic
     public int fontSize { get => fontSizeValue; set => Set(ref fontSizeValue, Math.Max(1, value)); }
     public FontStyle fontStyle { get => styleValue; set => Set(ref styleValue, value); }
     public TextAnchor alignment { get; set; } = TextAnchor.UpperLeft;
-    /// <summary>Multiplies the font's line height.</summary>
-    public float lineSpacing { get => lineSpacingValue; set => Set(ref lineSpacingValue, value); }
-    public bool supportRichText { get => richValue; set => Set(ref richValue, value); }
     public HorizontalWrapMode horizontalOverflow { get => hWrap; set => Set(ref hWrap, value); }
-    public VerticalWrapMode verticalOverflow { get => vWrap; set => Set(ref vWrap, value); }
     /// <summary>Shrinks (or grows) the size between the limits below so the text fits its rectangle.</summary>
     public bool resizeTextForBestFit { get => bestFit; set => Set(ref bestFit, value); }
     public int resizeTextMinSize { get => bestMin; set => Set(ref bestMin, Math.Max(1, value)); }
     public int resizeTextMaxSize { get => bestMax; set => Set(ref bestMax, Math.Max(1, value)); }
 
-    /// <summary>The size the text is drawn at (differs from <see cref="fontSize"/> with best fit).</summary>
-    public int drawnFontSize => Layout().size;
-
     /// <summary>Width of the longest line without wrapping.</summary>
-    public float preferredWidth
+    internal float preferredWidth
     {
         get
         {
@@ -51,7 +44,7 @@ public class Text : Graphic
     }
 
     /// <summary>Height of the text wrapped at the current width.</summary>
-    public float preferredHeight
+    internal float preferredHeight
     {
         get
         {
@@ -61,12 +54,12 @@ public class Text : Graphic
         }
     }
 
-    public override Vector2 preferredSize => new(preferredWidth, preferredHeight);
-
-    /// <summary>The drawn lines without their tags (for tests and tools).</summary>
-    public IReadOnlyList<string> GetLines() => Layout().lines.Select(l => l.Plain).ToList();
+    internal override Vector2 preferredSize => new(preferredWidth, preferredHeight);
 
     bool IsBold => styleValue is FontStyle.Bold or FontStyle.BoldAndItalic;
+
+    /// <summary>The laid-out lines as plain text (markup removed).</summary>
+    internal IReadOnlyList<string> GetLines() => Layout().lines.Select(l => l.Plain).ToList();
 
     static ITextMeasurer Measurer => EngineContext.CurrentOrNull?.Get<ITextMeasurer>() ?? approximate;
 

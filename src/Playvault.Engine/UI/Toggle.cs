@@ -14,13 +14,13 @@ public class Toggle : Selectable, IPointerClickHandler
     public UIEvent<bool> onValueChanged { get; set; } = new();
 
     /// <summary>Shown while the toggle is on.</summary>
-    public Graphic? graphic
+    internal Graphic? graphic
     {
         get => graphicValue;
         set { graphicValue = value; UpdateGraphic(); }
     }
 
-    public ToggleGroup? group
+    internal ToggleGroup? group
     {
         get => groupValue;
         set

@@ -14,7 +14,7 @@ public class ToggleGroup : UIBehaviour
     internal void UnregisterToggle(Toggle t) => toggles.Remove(t);
 
     /// <summary>Switches every other toggle of the group off.</summary>
-    public void NotifyToggleOn(Toggle toggle, bool sendCallback = true)
+    internal void NotifyToggleOn(Toggle toggle, bool sendCallback = true)
     {
         if (!toggles.Contains(toggle))
             throw new ArgumentException($"Toggle '{toggle.name}' is not part of ToggleGroup '{name}'");
@@ -25,12 +25,10 @@ public class ToggleGroup : UIBehaviour
         }
     }
 
-    public bool AnyTogglesOn() => toggles.Exists(t => t.isOn);
+    internal bool AnyTogglesOn() => toggles.Exists(t => t.isOn);
 
     /// <summary>The toggles that are on, in the order they joined.</summary>
     public IEnumerable<Toggle> ActiveToggles() => toggles.Where(t => t.isOn).ToList();
-
-    public Toggle? GetFirstActiveToggle() => toggles.Find(t => t.isOn);
 
     public void SetAllTogglesOff(bool sendCallback = true)
     {
@@ -45,7 +43,7 @@ public class ToggleGroup : UIBehaviour
     }
 
     /// <summary>Turns the first toggle on when none is and the group may not be empty; keeps only the first of several.</summary>
-    public void EnsureValidState()
+    internal void EnsureValidState()
     {
         if (!allowSwitchOff && !AnyTogglesOn() && toggles.Count > 0) toggles[0].isOn = true;
         var on = toggles.Where(t => t.isOn).ToList();

@@ -10,22 +10,13 @@ public class UIEvent : ICloneOnInstantiate
 {
     List<Action> listeners = new();
 
-    public int listenerCount => listeners.Count;
+    internal int listenerCount => listeners.Count;
 
     public void AddListener(Action call)
     {
         ArgumentNullException.ThrowIfNull(call);
         listeners.Add(call);
     }
-
-    /// <summary>Removes one registration of <paramref name="call"/> (the last one added).</summary>
-    public void RemoveListener(Action call)
-    {
-        int i = listeners.LastIndexOf(call);
-        if (i >= 0) listeners.RemoveAt(i);
-    }
-
-    public void RemoveAllListeners() => listeners.Clear();
 
     public void Invoke()
     {
@@ -38,7 +29,7 @@ public class UIEvent : ICloneOnInstantiate
         }
     }
 
-    public object CloneFor(CloneMap map)
+    object ICloneOnInstantiate.CloneFor(CloneMap map)
     {
         var copy = (UIEvent)MemberwiseClone();
         copy.listeners = ListenerRebinder.Rebind(listeners, map);

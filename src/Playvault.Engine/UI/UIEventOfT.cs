@@ -5,23 +5,13 @@ public class UIEvent<T> : ICloneOnInstantiate
 {
     List<Action<T>> listeners = new();
 
-    public int listenerCount => listeners.Count;
-
     public void AddListener(Action<T> call)
     {
         ArgumentNullException.ThrowIfNull(call);
         listeners.Add(call);
     }
 
-    public void RemoveListener(Action<T> call)
-    {
-        int i = listeners.LastIndexOf(call);
-        if (i >= 0) listeners.RemoveAt(i);
-    }
-
-    public void RemoveAllListeners() => listeners.Clear();
-
-    public void Invoke(T value)
+    internal void Invoke(T value)
     {
         if (listeners.Count == 0) return;
         foreach (var call in listeners.ToArray())
@@ -31,7 +21,7 @@ public class UIEvent<T> : ICloneOnInstantiate
         }
     }
 
-    public object CloneFor(CloneMap map)
+    object ICloneOnInstantiate.CloneFor(CloneMap map)
     {
         var copy = (UIEvent<T>)MemberwiseClone();
         copy.listeners = ListenerRebinder.Rebind(listeners, map);

@@ -13,7 +13,7 @@ public static class UIFactory
     /// Makes the white rounded-rectangle sprite, nine-sliced at its corners, that panels, buttons and
     /// toggles with a corner radius are drawn with; null gives them square corners.
     /// </summary>
-    public static Func<float, Sprite?>? RoundedSprite { get; set; } = Sprites.RoundedRectSliced;
+    internal static Func<float, Sprite?>? RoundedSprite { get; set; } = Sprites.RoundedRectSliced;
 
     /// <summary>Height of the darker band under buttons.</summary>
     public const float ButtonEdge = 10f;
@@ -32,14 +32,6 @@ public static class UIFactory
         var rt = (RectTransform)GameObject.CreateUI(name, parent).transform;
         rt.sizeDelta = size;
         return rt;
-    }
-
-    /// <summary>An element stretched over its whole parent, filled with a colour.</summary>
-    public static Image CreatePanel(string name, Transform parent, Color color, float cornerRadius = 0f)
-    {
-        var image = AddImage(GameObject.CreateUI(name, parent), color, null, cornerRadius);
-        image.rectTransform.Stretch();
-        return image;
     }
 
     /// <summary>An image of the given size, centred in its parent (a plain rectangle without a sprite).</summary>
@@ -103,14 +95,6 @@ public static class UIFactory
         toggle.SetIsOnWithoutNotify(isOn);
         toggle.group = group;
         return toggle;
-    }
-
-    /// <summary>A full-screen veil behind a popup: it darkens what is below and catches the pointer.</summary>
-    public static Image CreateDim(string name, Transform parent, Color? color = null)
-    {
-        var image = AddImage(GameObject.CreateUI(name, parent), color ?? new Color(0f, 0f, 0f, 0.6f), null, 0f);
-        image.rectTransform.Stretch();
-        return image;
     }
 
     /// <summary>

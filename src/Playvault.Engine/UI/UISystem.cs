@@ -33,9 +33,6 @@ public sealed class UISystem : IPointerRaycaster, IUiLocator
     public int Priority => RaycastPriority;
     public bool IsWorld => false;
 
-    /// <summary>The canvases drawn as layers, in no particular order.</summary>
-    public IReadOnlyList<Canvas> Canvases => canvases;
-
     internal long NextSequence() => ++sequence;
     readonly List<CanvasGroup> groupChain = new();
 
@@ -281,9 +278,6 @@ public sealed class UISystem : IPointerRaycaster, IUiLocator
         }
         return false;
     }
-
-    /// <summary>The topmost UI object under a screen point, or null.</summary>
-    public GameObject? ObjectAt(Vector2 screenPosition) => Raycast(screenPosition, out var r) ? r.gameObject : null;
 
     static GameObject? HitNode(Transform t, Vector2 p, bool blocks, in Matrix4x4 canvasInv, bool layerRoot)
     {

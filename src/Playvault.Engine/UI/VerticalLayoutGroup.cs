@@ -3,5 +3,5 @@ namespace Playvault.Engine.UI;
 /// <summary>Stacks children from the top down.</summary>
 public sealed class VerticalLayoutGroup : HorizontalOrVerticalLayoutGroup
 {
-    protected override bool isVertical => true;
+    internal override bool isVertical => true;
 }

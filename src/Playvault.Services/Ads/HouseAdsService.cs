@@ -30,22 +30,14 @@ public sealed class HouseAdsService : IAdsService
         screen = new HouseAdScreen(ctx);
     }
 
-    public bool Initialized { get; private set; }
-
     /// <summary>True while a full-screen house ad is in front.</summary>
     public bool IsShowingFullScreen => screen.Current != null;
 
     /// <summary>"interstitial", "rewarded" or "app-open" while one is in front, else null.</summary>
     public string? ShowingKind => screen.Current?.Kind;
 
-    /// <summary>Seconds left on the countdown of the ad in front (0 when none or done).</summary>
-    public double SecondsLeft => screen.SecondsLeft;
-
     /// <summary>True while a loaded banner is on screen.</summary>
     public bool IsBannerShowing => screen.Banner != null;
-
-    /// <summary>The unit of the banner on screen, or null.</summary>
-    public string? BannerUnitId => screen.Banner?.AdUnitId;
 
     /// <summary>Centre of the close button in pointer coordinates (origin bottom-left).</summary>
     public Vector2 CloseButtonPointerPosition => screen.ToPointer(HouseAdScreen.CloseCentre);
@@ -55,7 +47,6 @@ public sealed class HouseAdsService : IAdsService
 
     public void Initialize(Action? onComplete)
     {
-        Initialized = true;
         if (onComplete != null) ctx.MainThread.Post(onComplete);
     }
 

@@ -15,7 +15,6 @@ public sealed class RecordingAdsService : IAdsService
     public RecordingAdsService() { queue = MainThreadQueue.Current; }
 
     public bool AutoLoad { get; set; } = true;
-    public bool Initialized { get; private set; }
     public List<string> Calls { get; } = new();
     public List<Banner> Banners { get; } = new();
     public List<Interstitial> Interstitials { get; } = new();
@@ -28,7 +27,6 @@ public sealed class RecordingAdsService : IAdsService
     public void Initialize(Action? onComplete)
     {
         Calls.Add("Initialize");
-        Initialized = true;
         if (onComplete != null) queue.Post(onComplete);
     }
 

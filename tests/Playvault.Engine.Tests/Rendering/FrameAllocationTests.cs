@@ -45,7 +45,7 @@ public class FrameAllocationTests
         void Tick() { }
         protected override void Update()
         {
-            if (IsInvoking()) asked++;
+            asked++;
         }
     }
 
@@ -80,7 +80,7 @@ public class FrameAllocationTests
             new SceneDefinition("Menu", _ =>
             {
                 var canvas = UIFactory.CreateCanvas("Canvas");
-                var group = UIFactory.CreatePanel("Panel", canvas.transform, Color.white).gameObject.AddComponent<CanvasGroup>();
+                var group = UI.UITestKit.Panel("Panel", canvas.transform, Color.white).gameObject.AddComponent<CanvasGroup>();
                 var nested = UIFactory.CreateCanvas("Popup", 5);
                 nested.transform.SetParent(group.transform, false);
                 for (int i = 0; i < 20; i++)

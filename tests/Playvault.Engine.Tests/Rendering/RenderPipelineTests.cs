@@ -77,7 +77,6 @@ public class RenderPipelineTests
         made["front0"].gameObject.SetActive(true);
         pipeline.Draw(new RecordingBackend());
         Assert.Equal(new[] { "def0far", "def0mid", "def0tieA", "def0near", "front0", "ui", "layer-3", "layer1" }, log);
-        Assert.Equal(6, pipeline.rendererCount);
     }
 
     [Fact]
@@ -140,8 +139,6 @@ public class RenderPipelineTests
         Assert.Equal(top, call.points[0].Y, 2);
         Assert.Equal(right, call.points[2].X, 2);
         Assert.Equal(bottom, call.points[2].Y, 2);
-        Assert.Equal(new Vector3(x, y, 0), sr!.bounds.center);
-        Assert.Equal(1f, sr.bounds.size.X, 3);
     }
 
     [Fact]
@@ -216,6 +213,5 @@ public class RenderPipelineTests
         Assert.Equal(50f, call.size, 2);
         Assert.Equal(540f + fx * width, call.points[0].X, 1);
         Assert.Equal(960f + fy * 50f + m.AscentRatio * 50f, call.points[0].Y, 1);
-        Assert.Equal(width / 100f, tm!.worldWidth, 3);
     }
 }

@@ -21,7 +21,6 @@ public class SpriteRasterTests
         new object[] { "star", 32, 14, 3, 60 },
         new object[] { "capsule", 40, 16, 1, 1 },
         new object[] { "hexagon", 32, 32, 1, 16 },
-        new object[] { "outline", 2, 16, 32, 16 },
     };
 
     static Sprite Make(string name) => name switch
@@ -32,7 +31,6 @@ public class SpriteRasterTests
         "star" => Sprites.Star(64),
         "capsule" => Sprites.Capsule(80, 32),
         "hexagon" => Sprites.RegularPolygon(64, 6),
-        "outline" => Sprites.RoundedRectOutline(64, 32, 8, 4),
         _ => throw new ArgumentException(name),
     };
 

@@ -49,19 +49,6 @@ public class ActionTweensTests
     }
 
     [Fact]
-    public void Finish_jumps_to_the_end_and_runs_the_completion()
-    {
-        using var host = Host();
-        float last = -1;
-        int done = 0;
-        int id = ActionTweens.Run(1f, t => last = t, onComplete: () => done++);
-        Assert.True(ActionTweens.Finish(id));
-        Assert.Equal((1f, 1), (last, done));
-        host.Step(6);
-        Assert.Equal(1, done);
-    }
-
-    [Fact]
     public void A_real_time_run_ignores_the_time_scale_and_zero_duration_completes_next_frame()
     {
         using var host = Host();
@@ -99,11 +86,11 @@ public class ActionTweensTests
     }
 
     [Fact]
-    public void A_custom_curve_shapes_the_progress_and_a_destroyed_owner_stops_the_run()
+    public void The_ease_shapes_the_progress_and_a_destroyed_owner_stops_the_run()
     {
         using var host = Host();
         var ticks = new List<float>();
-        ActionTweens.Run(1f, ticks.Add, t => t * t * t);
+        ActionTweens.Run(1f, ticks.Add, Ease.InCubic);
         var owner = new GameObject("owner");
         bool ownerDone = false;
         int owned = ActionTweens.Run(1f, _ => { }, onComplete: () => ownerDone = true, target: owner.transform);

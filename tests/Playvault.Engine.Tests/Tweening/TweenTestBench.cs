@@ -1,3 +1,4 @@
+using System.Numerics;
 using Playvault.Engine.Hosting;
 
 namespace Playvault.Engine.Tests.Tweening;
@@ -12,6 +13,14 @@ internal static class TweenTestBench
         var host = new HeadlessHost { FrameSeconds = frameSeconds };
         host.Start(new[] { new SceneDefinition("Tweens", _ => { }) });
         return host;
+    }
+
+    /// <summary>A fresh object whose local height carries a value for a tween to move (<c>TweenLocalMoveY</c>).</summary>
+    public static Transform Holder(float start = 0f)
+    {
+        var t = new GameObject("value").transform;
+        t.localPosition = new Vector3(0, start, 0);
+        return t;
     }
 
     public static bool LoggedErrors(HeadlessHost host) => host.LogLines.Lines.Any(l => l.level >= LogLevel.Warning);

@@ -35,21 +35,20 @@ public class TweenTests
     public void A_tween_lands_exactly_on_its_end_value_and_completes_once(Ease ease)
     {
         using var host = Host(1.0 / 60.0);
-        float v = 0.1f;
-        int completes = 0, kills = 0;
-        var tween = Tweens.To(() => v, x => v = x, 0.7f, 1f).SetEase(ease).OnComplete(() => completes++).OnKill(() => kills++);
+        var v = Holder(0.1f);
+        int completes = 0;
+        v.TweenLocalMoveY(0.7f, 1f).SetEase(ease).OnComplete(() => completes++);
 
         host.Step(59);
         Assert.Equal(0, completes);
-        Assert.True(tween.IsPlaying);
+        Assert.True(Tweens.IsTweening(v));
         host.Step();
-        Assert.Equal(0.7f, v);
+        Assert.Equal(0.7f, v.localPosition.Y);
         Assert.Equal(1, completes);
         host.Step(30);
-        Assert.Equal(0.7f, v);
+        Assert.Equal(0.7f, v.localPosition.Y);
         Assert.Equal(1, completes);
-        Assert.Equal(1, kills);
-        Assert.False(tween.IsActive);
+        Assert.False(Tweens.IsTweening(v));
         Assert.Equal(0, Tweens.ActiveCount);
     }
 
@@ -65,18 +64,18 @@ public class TweenTests
         IEnumerator Shift()
         {
             // A move shorter than a frame has landed when the routine resumes.
-            shifted.TweenLocalMoveX(shifted.localPosition.X - 1f, 0.001f);
+            shifted.TweenLocalMove(new Vector3(shifted.localPosition.X - 1f, 0, 0), 0.001f);
             yield return new WaitForSeconds(0.001f);
             readAfterOneFrame = shifted.localPosition.X;
         }
         var probe = new GameObject("probe").AddComponent<Probe>();
         probe.firstUpdate = p =>
         {
-            inUpdate.TweenMoveX(1f, 1f).SetEase(Ease.Linear);
-            Tweens.To(() => 0f, _ => { }, 1f, 0f).OnComplete(() => inCallback.TweenMoveX(1f, 1f).SetEase(Ease.Linear));
+            inUpdate.TweenMove(new Vector3(1f, 0, 0), 1f).SetEase(Ease.Linear);
+            Holder().TweenLocalMoveY(1f, 0f).OnComplete(() => inCallback.TweenMove(new Vector3(1f, 0, 0), 1f).SetEase(Ease.Linear));
             p.StartCoroutine(Shift());
         };
-        probe.firstLateUpdate = _ => inLateUpdate.TweenMoveX(1f, 1f).SetEase(Ease.Linear);
+        probe.firstLateUpdate = _ => inLateUpdate.TweenMove(new Vector3(1f, 0, 0), 1f).SetEase(Ease.Linear);
 
         host.Step();
         Assert.Equal(0.25f, inUpdate.position.X); // made in Update: stepped in the same frame
@@ -99,8 +98,8 @@ public class TweenTests
         var a = new GameObject("a").transform;
         var b = new GameObject("b").transform;
         int aDone = 0, bDone = 0;
-        var ta = a.TweenMoveX(1f, 1f).SetEase(Ease.Linear).OnComplete(() => aDone++);
-        var tb = b.TweenMoveX(1f, 1f).SetEase(Ease.Linear).OnComplete(() => bDone++);
+        var ta = a.TweenMove(new Vector3(1f, 0, 0), 1f).SetEase(Ease.Linear).OnComplete(() => aDone++);
+        var tb = b.TweenMove(new Vector3(1f, 0, 0), 1f).SetEase(Ease.Linear).OnComplete(() => bDone++);
 
         host.Step(2);
         ta.Kill();
@@ -110,48 +109,36 @@ public class TweenTests
         host.Step(8);
         Assert.Equal(0.5f, a.position.X);
         Assert.Equal(0, aDone);
-        Assert.False(ta.IsActive);
-        Assert.False(tb.IsActive);
+        Assert.False(Tweens.IsTweening(a));
+        Assert.False(Tweens.IsTweening(b));
     }
 
     [Fact]
-    public void Killing_by_target_or_id_reaches_only_those_tweens()
+    public void Killing_by_target_reaches_only_its_tweens()
     {
         using var host = Host();
         var a = new GameObject("a").transform;
         var b = new GameObject("b").transform;
-        float free = 0f;
+        var free = Holder();
         int aDone = 0;
-        a.TweenMoveX(1f, 1f).OnComplete(() => aDone++);
+        a.TweenMove(new Vector3(1f, 0, 0), 1f).OnComplete(() => aDone++);
         a.TweenScale(2f, 1f).OnComplete(() => aDone++);
-        b.TweenMoveX(1f, 1f);
-        Tweens.To(() => free, x => free = x, 1f, 1f).SetId("fx");
+        b.TweenMove(new Vector3(1f, 0, 0), 1f);
+        free.TweenLocalMoveY(1f, 1f);
         host.Step();
 
         Assert.True(Tweens.IsTweening(a));
         Assert.Equal(2, Tweens.Kill(a));
         Assert.False(Tweens.IsTweening(a));
         Assert.True(Tweens.IsTweening(b));
-        Assert.Equal(1, Tweens.Kill("fx", complete: true));
-        Assert.Equal(1f, free);
+        Assert.Equal(1, Tweens.Kill(free, complete: true));
+        Assert.Equal(1f, free.localPosition.Y);
         var stoppedAt = a.position;
         host.Step(4);
         Assert.Equal(stoppedAt, a.position);
         Assert.Equal(0, aDone);
         Assert.Equal(1f, b.position.X);
         Assert.Equal(0, Tweens.Kill(a));
-    }
-
-    [Fact]
-    public void KillAll_ends_every_tween()
-    {
-        using var host = Host();
-        float x = 0, y = 0;
-        Tweens.To(() => x, v => x = v, 1f, 1f);
-        Tweens.Sequence().Append(Tweens.To(() => y, v => y = v, 1f, 1f));
-        Assert.Equal(2, Tweens.KillAll(complete: true));
-        Assert.Equal((1f, 1f), (x, y));
-        Assert.Equal(0, Tweens.ActiveCount);
     }
 
     [Theory]
@@ -162,16 +149,14 @@ public class TweenTests
     public void Loops_come_back_to_the_right_values(LoopType type, int loops, int framesToCheck, float valueThen, float final)
     {
         using var host = Host();
-        float v = 0;
-        int steps = 0, completes = 0;
-        Tweens.To(() => v, x => v = x, 1f, 1f).SetEase(Ease.Linear).SetLoops(loops, type)
-            .OnStepComplete(() => steps++).OnComplete(() => completes++);
+        var v = Holder();
+        int completes = 0;
+        v.TweenLocalMoveY(1f, 1f).SetEase(Ease.Linear).SetLoops(loops, type).OnComplete(() => completes++);
 
         host.Step(framesToCheck);
-        Assert.Equal(valueThen, v, 5);
+        Assert.Equal(valueThen, v.localPosition.Y, 5);
         host.Step(4 * loops + 4 - framesToCheck);
-        Assert.Equal(final, v, 5);
-        Assert.Equal(loops, steps);
+        Assert.Equal(final, v.localPosition.Y, 5);
         Assert.Equal(1, completes);
     }
 
@@ -180,10 +165,11 @@ public class TweenTests
     {
         using var host = Host();
         var t = new GameObject("pulse").transform;
-        int completes = 0, flickers = 0;
+        int completes = 0;
         t.TweenScale(1.1f, 1f).SetEase(Ease.Linear).SetLoops(-1, LoopType.Yoyo).OnComplete(() => completes++);
         // A zero-length endless loop passes one loop per frame instead of spinning.
-        Tweens.To(() => 0f, _ => { }, 1f, 0f).SetLoops(-1).OnStepComplete(() => flickers++);
+        var flicker = Holder();
+        flicker.TweenLocalMoveY(1f, 0f).SetLoops(-1);
 
         host.Step(6);
         Assert.Equal(1.05f, t.localScale.X, 5);
@@ -193,91 +179,45 @@ public class TweenTests
         Assert.Equal(1.025f, t.localScale.X, 4);
         Assert.True(Tweens.IsTweening(t));
         Assert.Equal(0, completes);
-        Assert.Equal(41, flickers);
+        Assert.True(Tweens.IsTweening(flicker));
     }
 
     [Fact]
     public void A_delay_holds_the_start_and_the_start_value_is_read_when_it_ends()
     {
         using var host = Host();
-        float v = 0;
-        int starts = 0;
-        var tween = Tweens.To(() => v, x => v = x, 1f, 1f).SetEase(Ease.Linear).SetDelay(0.5f).OnStart(() => starts++);
+        var v = Holder();
+        var tween = v.TweenLocalMoveY(1f, 1f).SetEase(Ease.Linear).SetDelay(0.5f);
 
         host.Step();
-        Assert.Equal(0, starts);
-        v = 0.5f; // changed while the tween waits
+        v.localPosition = new Vector3(0, 0.5f, 0); // changed while the tween waits
         host.Step();
-        Assert.Equal(1, starts);
-        Assert.Equal(0.5f, v);
+        Assert.Equal(0.5f, v.localPosition.Y);
         host.Step();
-        Assert.Equal(0.625f, v);
+        Assert.Equal(0.625f, v.localPosition.Y);
         Assert.Equal(0.25f, tween.Elapsed);
         host.Step(3);
-        Assert.Equal(1f, v);
-        Assert.Equal(1, starts);
+        Assert.Equal(1f, v.localPosition.Y);
     }
 
     [Fact]
     public void Real_time_tweens_run_at_time_scale_zero_and_scaled_ones_wait()
     {
         using var host = Host();
-        float scaled = 0, real = 0;
-        Tweens.To(() => scaled, x => scaled = x, 1f, 1f);
-        Tweens.To(() => real, x => real = x, 1f, 1f).SetUpdate(true);
+        var scaled = Holder();
+        var real = Holder();
+        scaled.TweenLocalMoveY(1f, 1f);
+        real.TweenLocalMoveY(1f, 1f).SetUpdate(true);
         Time.timeScale = 0f;
 
         host.Step(4);
-        Assert.Equal(1f, real);
-        Assert.Equal(0f, scaled);
+        Assert.Equal(1f, real.localPosition.Y);
+        Assert.Equal(0f, scaled.localPosition.Y);
         Time.timeScale = 0.5f;
         host.Step(4);
-        Assert.InRange(scaled, 0.1f, 0.9f);
+        Assert.InRange(scaled.localPosition.Y, 0.1f, 0.9f);
         host.Step(4);
-        Assert.Equal(1f, scaled);
-    }
-
-    [Fact]
-    public void Pause_play_and_restart()
-    {
-        using var host = Host();
-        float v = 0;
-        int completes = 0;
-        var tween = Tweens.To(() => v, x => v = x, 1f, 1f).SetEase(Ease.Linear).OnComplete(() => completes++);
-
-        host.Step(2);
-        tween.Pause();
-        host.Step(2);
-        Assert.Equal(0.5f, v);
-        Assert.True(tween.IsActive);
-        Assert.False(tween.IsPlaying);
-        tween.Play();
-        host.Step();
-        Assert.Equal(0.75f, v);
-        tween.Restart();
-        Assert.Equal(0f, v);
-        host.Step(3);
-        Assert.Equal(0.75f, v);
-        Assert.Equal(0, completes);
-        host.Step();
-        Assert.Equal(1, completes);
-    }
-
-    [Fact]
-    public void Relative_and_from_tweens()
-    {
-        using var host = Host();
-        var a = new GameObject("a").transform;
-        var b = new GameObject("b").transform;
-        a.position = new Vector3(2, 0, 0);
-        b.localPosition = new Vector3(2, 0, 0);
-        a.TweenMoveX(3f, 1f).SetRelative();
-        b.TweenLocalMove(new Vector3(10, 5, 0), 1f).From(new Vector3(10, 5, 0));
-        Assert.Equal(new Vector3(10, 5, 0), b.localPosition); // a from-tween jumps at once
-
-        host.Step(4);
-        Assert.Equal(5f, a.position.X);
-        Assert.Equal(new Vector3(2, 0, 0), b.localPosition);
+        Assert.Equal(1f, scaled.localPosition.Y);
     }
 
     [Fact]
@@ -286,21 +226,15 @@ public class TweenTests
         using var host = Host();
         var go = new GameObject("box");
         var tint = new GameObject("sprite").AddComponent<Tint>();
-        int completes = 0, kills = 0, updatesAfter = 0;
-        bool destroyed = false;
-        go.transform.TweenMoveX(5f, 1f).OnComplete(() => completes++).OnKill(() => kills++)
-            .OnUpdate(() => { if (destroyed) updatesAfter++; });
-        tint.TweenColor(Color.red, 1f).OnComplete(() => completes++);
+        int completes = 0;
+        go.transform.TweenMove(new Vector3(5f, 0, 0), 1f).OnComplete(() => completes++);
+        tint.TweenFade(0f, 1f).OnComplete(() => completes++);
 
         host.Step();
         EngineObject.Destroy(go);
         EngineObject.Destroy(tint);
-        host.Step();
-        destroyed = true;
-        host.Step(10);
+        host.Step(11);
         Assert.Equal(0, completes);
-        Assert.Equal(0, kills);
-        Assert.Equal(0, updatesAfter);
         Assert.False(Tweens.IsTweening(go.transform));
         Assert.Equal(0, Tweens.ActiveCount);
         Assert.False(LoggedErrors(host));
@@ -310,14 +244,15 @@ public class TweenTests
     public void A_failing_callback_is_logged_and_stops_only_its_tween()
     {
         using var host = Host();
-        float other = 0;
-        var bad = Tweens.To(() => 0f, _ => { }, 1f, 1f).OnUpdate(() => throw new InvalidOperationException("boom"));
-        Tweens.To(() => other, x => other = x, 1f, 1f);
+        var bad = Holder();
+        var other = Holder();
+        bad.TweenLocalMoveY(1f, 0.25f).OnComplete(() => throw new InvalidOperationException("boom"));
+        other.TweenLocalMoveY(1f, 1f);
 
         host.Step(5);
         Assert.True(host.LogLines.Contains("boom"));
-        Assert.False(bad.IsActive);
-        Assert.Equal(1f, other);
+        Assert.False(Tweens.IsTweening(bad));
+        Assert.Equal(1f, other.localPosition.Y);
     }
 
     [Fact]
@@ -331,8 +266,8 @@ public class TweenTests
             yield return tween.WaitForCompletion();
             log.Add($"{name}@{Time.frameCount}");
         }
-        var done = probe.transform.TweenMoveX(1f, 1f);
-        var killed = Tweens.To(() => 0f, _ => { }, 1f, 5f);
+        var done = probe.transform.TweenMove(new Vector3(1f, 0, 0), 1f);
+        var killed = Holder().TweenLocalMoveY(1f, 5f);
         probe.StartCoroutine(Wait(done, "done"));
         probe.StartCoroutine(Wait(killed, "killed"));
 
@@ -360,11 +295,9 @@ public class TweenTests
 
         t.TweenMove(new Vector3(3, -2, 1), 1f);
         local.TweenLocalMoveY(7f, 1f);
-        local.TweenLocalMoveX(-7f, 1f);
         t.TweenScale(new Vector3(2, 3, 1), 1f);
-        ui.TweenAnchorPos(new Vector2(100, 50), 1f);
-        ui.TweenSizeDelta(new Vector2(300, 200), 1f);
-        tint.TweenColor(Color.red, 1f);
+        ui.TweenAnchorPosX(100f, 1f);
+        ui.TweenAnchorPosY(50f, 1f);
         faded.TweenFade(0.25f, 1f);
         shaded.TweenGradient(gradient, 1f).SetEase(Ease.Linear).SetDelay(1f);
         group.TweenFade(0f, 1f);
@@ -372,11 +305,9 @@ public class TweenTests
 
         host.Step(4);
         Assert.Equal(new Vector3(3, -2, 1), t.position);
-        Assert.Equal(new Vector3(-7, 7, 0), local.localPosition);
+        Assert.Equal(new Vector3(0, 7, 0), local.localPosition);
         Assert.Equal(new Vector3(2, 3, 1), t.localScale);
         Assert.Equal(new Vector2(100, 50), ui.anchoredPosition);
-        Assert.Equal(new Vector2(300, 200), ui.sizeDelta);
-        Assert.Equal(Color.red, tint.color);
         Assert.Equal(new Color(0.2f, 0.4f, 0.6f, 0.25f), faded.color);
         Assert.Equal(0f, group.alpha);
         Assert.Equal(0.6f, tint.fillAmount);
@@ -395,8 +326,8 @@ public class TweenTests
     {
         using var host = Host();
         var t = new GameObject("r").transform;
-        t.eulerAngles = new Vector3(0, 0, from);
-        t.TweenRotate(new Vector3(0, 0, to), 1f, mode).SetEase(Ease.Linear);
+        t.localEulerAngles = new Vector3(0, 0, from);
+        t.TweenLocalRotate(new Vector3(0, 0, to), 1f, mode).SetEase(Ease.Linear);
 
         host.Step(2);
         Assert.Equal(Turn(halfway), Turn(t.eulerAngles.Z), 3);
@@ -412,17 +343,6 @@ public class TweenTests
     }
 
     [Fact]
-    public void A_relative_local_rotation_turns_by_the_given_angle()
-    {
-        using var host = Host();
-        var t = new GameObject("shape").transform;
-        t.localEulerAngles = new Vector3(0, 0, 30);
-        t.TweenLocalRotate(new Vector3(0, 0, -90), 0.5f).SetRelative();
-        host.Step(2);
-        Assert.Equal(-60f, t.localEulerAngles.Z);
-    }
-
-    [Fact]
     public void Punches_and_shakes_swing_round_the_start_and_end_exactly_on_it()
     {
         using var host = Host(1.0 / 60.0);
@@ -431,31 +351,28 @@ public class TweenTests
         var knob = new GameObject("knob").transform;
         cam.position = new Vector3(0, 0, -10);
         float maxScale = 1f, minScale = 1f, maxShake = 0f;
-        tile.TweenPunchScale(new Vector3(0.2f), 0.25f, 10, 1f).OnUpdate(() =>
-        {
-            maxScale = MathF.Max(maxScale, tile.localScale.X);
-            minScale = MathF.Min(minScale, tile.localScale.X);
-        });
-        cam.TweenShakePosition(0.3f, 0.1f, 10, 90f, true).SetDelay(0.1f).OnUpdate(() =>
-        {
-            Assert.Equal(-10f, cam.position.Z);
-            maxShake = MathF.Max(maxShake, new Vector2(cam.position.X, cam.position.Y).Length());
-        });
-        knob.TweenShakeRotation(0.5f, 20f);
+        tile.TweenPunchScale(new Vector3(0.2f), 0.25f, 10, 1f);
+        cam.TweenShakePosition(0.3f, 0.1f, 10, 90f, true).SetDelay(0.1f);
         knob.TweenPunchPosition(new Vector3(0, 1, 0), 0.5f);
 
-        host.Step(40);
+        for (int frame = 0; frame < 40; frame++)
+        {
+            host.Step();
+            maxScale = MathF.Max(maxScale, tile.localScale.X);
+            minScale = MathF.Min(minScale, tile.localScale.X);
+            Assert.Equal(-10f, cam.position.Z);
+            maxShake = MathF.Max(maxShake, new Vector2(cam.position.X, cam.position.Y).Length());
+        }
         Assert.Equal(Vector3.One, tile.localScale);
         Assert.InRange(maxScale, 1.12f, 1.2f);
         Assert.True(minScale < 0.9f, $"min {minScale}");
         Assert.Equal(new Vector3(0, 0, -10), cam.position);
         Assert.InRange(maxShake, 0.02f, 0.1f + 1e-4f);
-        Assert.Equal(Vector3.Zero, knob.localEulerAngles);
         Assert.Equal(Vector3.Zero, knob.localPosition);
     }
 
     [Fact]
-    public void A_path_runs_at_even_speed_through_its_waypoints_and_can_turn_along_the_way()
+    public void A_path_runs_at_even_speed_through_its_waypoints()
     {
         using var host = Host();
         var a = new GameObject("linear").transform;
@@ -463,20 +380,25 @@ public class TweenTests
         var points = new[] { new Vector3(2, 0, 0), new Vector3(2, 1, 0) };
         a.TweenPath(points, 1.5f).SetEase(Ease.Linear);
         float nearestToCorner = float.MaxValue;
-        b.TweenPath(points, 1.5f, PathType.CatmullRom).SetOrientToPath().SetEase(Ease.Linear)
-            .OnUpdate(() => nearestToCorner = MathF.Min(nearestToCorner, Vector3.Distance(b.position, points[0])));
+        b.TweenPath(points, 1.5f, PathType.CatmullRom).SetEase(Ease.Linear);
+        void Step(int frames)
+        {
+            for (int i = 0; i < frames; i++)
+            {
+                host.Step();
+                nearestToCorner = MathF.Min(nearestToCorner, Vector3.Distance(b.position, points[0]));
+            }
+        }
 
-        host.Step(2); // a third of the length
+        Step(2); // a third of the length
         Assert.Equal(1f, a.position.X, 4);
         Assert.Equal(0f, a.position.Y, 4);
-        Assert.Equal(0f, a.eulerAngles.Z);
-        host.Step(2);
+        Step(2);
         Assert.Equal(2f, a.position.X, 4);
         Assert.Equal(0f, a.position.Y, 3);
-        host.Step(2);
+        Step(2);
         Assert.Equal(new Vector3(2, 1, 0), a.position);
         Assert.Equal(new Vector3(2, 1, 0), b.position);
-        Assert.InRange(b.eulerAngles.Z, 60f, 120f); // heading up the last segment
         Assert.True(nearestToCorner < 0.3f);
     }
 }

@@ -52,7 +52,6 @@ public class UIControlTests
         toggles[2].SetIsOnWithoutNotify(true);
         Assert.Equal(new[] { false, false, true }, toggles.Select(t => t.isOn));
         Assert.Empty(changes);
-        Assert.Same(toggles[2], group!.GetFirstActiveToggle());
     }
 
     [Fact]

@@ -18,7 +18,7 @@ public class UIDrawTests
             var high = UIFactory.CreateCanvas("High", 1);
             Box("Top", high.transform, 0, 700, 100, 100, Top);
             var low = UIFactory.CreateCanvas("Low", 0);
-            UIFactory.CreatePanel("Bg", low.transform, Bg);
+            Panel("Bg", low.transform, Bg);
             var parent = Box("Parent", low.transform, 0, 0, 100, 100, ParentC);
             parent.gameObject.AddComponent<CanvasGroup>().alpha = 0.5f;
             Box("Kid", parent.transform, 0, 0, 40, 40, Kid);

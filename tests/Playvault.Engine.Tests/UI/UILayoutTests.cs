@@ -33,13 +33,6 @@ public class UILayoutTests
             child.anchoredPosition = new Vector2(apX, apY);
         });
         Assert.Equal(new Rect(rx, ry, rw, rh), child!.rect);
-        // The same rectangle set through its corner offsets.
-        var (min, max) = (child.offsetMin, child.offsetMax);
-        child.sizeDelta = new Vector2(7, 9);
-        child.anchoredPosition = new Vector2(3, 4);
-        child.offsetMin = min;
-        child.offsetMax = max;
-        Assert.Equal(new Rect(rx, ry, rw, rh), child.rect);
         var corners = new Vector3[4];
         child.GetWorldCorners(corners);
         var centre = (corners[0] + corners[2]) / 2f;
@@ -95,7 +88,7 @@ public class UILayoutTests
             var canvas = UIFactory.CreateCanvas("Canvas");
             content = UIFactory.CreateRect("Content", canvas.transform, new Vector2(500, 10));
             var list = content.gameObject.AddComponent<VerticalLayoutGroup>();
-            list.padding = RectOffset.All(20);
+            list.padding = new RectOffset(20, 20, 20, 20);
             list.spacing = 10;
             list.childControlWidth = true;
             list.childForceExpandWidth = true;

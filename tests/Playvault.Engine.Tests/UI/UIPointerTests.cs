@@ -19,7 +19,7 @@ public class UIPointerTests
 
         var low = UIFactory.CreateCanvas("Low", sortingOrder: 0);
         var lt = low.transform;
-        Log(UIFactory.CreatePanel("Back", lt, Color.black));
+        Log(Panel("Back", lt, Color.black));
 
         var parent = Box("Parent", lt, -300, 600, 200, 200);
         Log(parent);
@@ -49,14 +49,6 @@ public class UIPointerTests
         Log(mask);
         mask.gameObject.AddComponent<RectMask2D>();
         Log(Box("Spill", mask.transform, 0, 0, 600, 100));
-
-        // A popup inside the low canvas that sorts itself above the high one.
-        var popup = UIFactory.CreateRect("Popup", lt, new Vector2(400, 400));
-        popup.anchoredPosition = new Vector2(0, -300);
-        var nested = popup.gameObject.AddComponent<Canvas>();
-        nested.overrideSorting = true;
-        nested.sortingOrder = 10;
-        Log(Box("Popped", popup, 0, 0, 100, 100));
     }
 
     [Theory]
@@ -70,7 +62,6 @@ public class UIPointerTests
     [InlineData(450, 0, "Back")]
     [InlineData(0, -600, "Spill")]
     [InlineData(250, -600, "Back")]      // the part outside the mask is not hit
-    [InlineData(0, -300, "Popped")]      // a nested canvas that overrides the sorting
     [InlineData(80, -300, "Front2")]
     public void A_click_reaches_the_topmost_element_under_the_pointer(float x, float y, string expected)
     {

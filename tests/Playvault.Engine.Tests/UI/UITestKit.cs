@@ -25,6 +25,14 @@ internal static class UITestKit
     }
 
     /// <summary>Draws every screen layer of the current host into a recorder.</summary>
+    /// <summary>A plain image that fills its parent.</summary>
+    public static Image Panel(string name, Transform parent, Color color)
+    {
+        var image = UIFactory.CreateImage(name, parent, Vector2.Zero, color);
+        image.rectTransform.Stretch();
+        return image;
+    }
+
     public static RecordingBackend DrawFrame()
     {
         var rec = new RecordingBackend();

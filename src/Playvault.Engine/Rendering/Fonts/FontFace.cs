@@ -15,11 +15,11 @@ public sealed unsafe class FontFace : IDisposable
     readonly object gate = new();
 
     public string path { get; }
-    public int index { get; }
+    internal int index { get; }
     /// <summary>Ascent, descent (negative) and line gap in font units.</summary>
-    public int ascent { get; }
-    public int descent { get; }
-    public int lineGap { get; }
+    internal int ascent { get; }
+    internal int descent { get; }
+    internal int lineGap { get; }
 
     FontFace(string path, int index, StbTrueType.stbtt_fontinfo info, MappedFile file)
     {
@@ -35,7 +35,7 @@ public sealed unsafe class FontFace : IDisposable
     }
 
     /// <summary>Reads face <paramref name="faceIndex"/> of a font file; null with a reason if it cannot.</summary>
-    public static FontFace? TryLoad(string path, int faceIndex, out string? error)
+    internal static FontFace? TryLoad(string path, int faceIndex, out string? error)
     {
         error = null;
         MappedFile? file = null;
@@ -102,15 +102,15 @@ public sealed unsafe class FontFace : IDisposable
     }
 
     /// <summary>The glyph of a codepoint, 0 when the face has none.</summary>
-    public int FindGlyph(int codepoint) => StbTrueType.stbtt_FindGlyphIndex(info, codepoint);
+    internal int FindGlyph(int codepoint) => StbTrueType.stbtt_FindGlyphIndex(info, codepoint);
 
-    public bool Has(int codepoint) => FindGlyph(codepoint) != 0;
+    internal bool Has(int codepoint) => FindGlyph(codepoint) != 0;
 
     /// <summary>Scale from font units to pixels for a line whose ascent-to-descent height is <paramref name="pixelHeight"/>.</summary>
     public float ScaleForPixelHeight(float pixelHeight) => pixelHeight / (ascent - descent);
 
     /// <summary>Advance width in font units.</summary>
-    public int Advance(int glyph)
+    internal int Advance(int glyph)
     {
         int adv, lsb;
         StbTrueType.stbtt_GetGlyphHMetrics(info, glyph, &adv, &lsb);
@@ -118,7 +118,7 @@ public sealed unsafe class FontFace : IDisposable
     }
 
     /// <summary>Kerning between two glyphs in font units.</summary>
-    public int Kern(int glyph1, int glyph2) => StbTrueType.stbtt_GetGlyphKernAdvance(info, glyph1, glyph2);
+    internal int Kern(int glyph1, int glyph2) => StbTrueType.stbtt_GetGlyphKernAdvance(info, glyph1, glyph2);
 
     /// <summary>
     /// Rasterizes a glyph at <paramref name="scale"/>: the bitmap's box relative to the pen on the baseline

@@ -11,10 +11,10 @@ public sealed class FontSet : ITextMeasurer
     readonly FontFace[] faces;
     readonly ConcurrentDictionary<int, GlyphRef> glyphs = new();
 
-    public IReadOnlyList<FontFace> Faces => faces;
-    public FontFace Primary => faces[0];
+    internal IReadOnlyList<FontFace> Faces => faces;
+    internal FontFace Primary => faces[0];
 
-    public FontSet(IReadOnlyList<FontFace> faces)
+    internal FontSet(IReadOnlyList<FontFace> faces)
     {
         if (faces.Count == 0) throw new ArgumentException("a font set needs a face", nameof(faces));
         this.faces = faces.ToArray();

@@ -26,7 +26,7 @@ public static class Fonts
     public static ITextMeasurer Measurer { get; } = new SharedMeasurer();
 
     /// <summary>Registers the font metrics with a host's context.</summary>
-    public static void Install(EngineContext ctx) => ctx.Set<ITextMeasurer>(Measurer);
+    internal static void Install(EngineContext ctx) => ctx.Set<ITextMeasurer>(Measurer);
 
     /// <summary>The metrics of the current host, whatever is registered there (approximate if nothing).</summary>
     public static ITextMeasurer CurrentMeasurer => EngineContext.CurrentOrNull?.Get<ITextMeasurer>() ?? Measurer;

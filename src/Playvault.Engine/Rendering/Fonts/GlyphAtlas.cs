@@ -24,14 +24,13 @@ public sealed class GlyphAtlas
     /// <summary>Bumped when the picture changes size or is cleared (the texture must be recreated).</summary>
     public int generation { get; private set; }
     /// <summary>Rows changed since <see cref="ClearDirty"/>, as [dirtyFrom, dirtyTo).</summary>
-    public int dirtyFrom { get; private set; } = int.MaxValue;
-    public int dirtyTo { get; private set; }
-    public bool isDirty => dirtyTo > dirtyFrom;
-    public int glyphCount => glyphs.Count;
+    internal int dirtyFrom { get; private set; } = int.MaxValue;
+    internal int dirtyTo { get; private set; }
+    internal bool isDirty => dirtyTo > dirtyFrom;
     /// <summary>Bumped when the picture is cleared: every glyph and picture placed before is gone.</summary>
-    public int epoch { get; private set; }
+    internal int epoch { get; private set; }
     /// <summary>A pixel inside a block of opaque white (for shapes drawn without a picture).</summary>
-    public (int x, int y) whitePixel { get; private set; }
+    internal (int x, int y) whitePixel { get; private set; }
 
     sealed class Shelf { public int y, h, x; }
 
@@ -57,7 +56,7 @@ public sealed class GlyphAtlas
     /// pixels repeated around it, so that filtering at its border never reads a neighbour; gives the
     /// position of its top-left pixel. False when it cannot fit even in an emptied picture.
     /// </summary>
-    public bool TryPlacePicture(ReadOnlySpan<byte> rgba, int w, int h, out int x, out int y)
+    internal bool TryPlacePicture(ReadOnlySpan<byte> rgba, int w, int h, out int x, out int y)
     {
         x = y = 0;
         if (w <= 0 || h <= 0 || rgba.Length < w * h * 4) return false;
@@ -77,8 +76,6 @@ public sealed class GlyphAtlas
         y = py + Padding;
         return true;
     }
-
-    public FontSet fontSet => font;
 
     /// <summary>The rasterization size used for text drawn <paramref name="pixelSize"/> pixels tall.</summary>
     public static int StepFor(float pixelSize)
@@ -257,7 +254,7 @@ public sealed class GlyphAtlas
         dirtyTo = Math.Max(dirtyTo, to);
     }
 
-    public void ClearDirty()
+    internal void ClearDirty()
     {
         dirtyFrom = int.MaxValue;
         dirtyTo = 0;

@@ -4,8 +4,8 @@ namespace Playvault.Engine;
 
 /// <summary>
 /// A stand-in for an animation state machine: named states whose motion is a routine (registered by the
-/// scene builder, typically tweening the object), played as this component's coroutines. Triggers and
-/// bools switch states through transitions; a trigger with no transition that names a state plays it.
+/// scene builder, typically tweening the object), played as this component's coroutines. Triggers
+/// switch states through transitions; a trigger with no transition that names a state plays it.
 /// A state may name the state that follows when its routine ends. Enabling the animator plays the
 /// default state; disabling it stops the running routine.
 /// </summary>
@@ -18,27 +18,16 @@ public sealed class Animator : Behaviour
         public string? next;
     }
 
-    readonly record struct Transition(string? from, string parameter, bool whenTrue, string to);
+    readonly record struct Transition(string? from, string trigger, string to);
 
     Dictionary<string, State> states = new();
     List<Transition> transitions = new();
-    Dictionary<string, bool> bools = new();
-    Dictionary<string, float> floats = new();
-    Dictionary<string, int> ints = new();
     HashSet<string> triggers = new();
     string? defaultState;
     State? current;
     Coroutine? running;
     bool currentDone;
-    float stateStart;
     int entries;
-
-    /// <summary>Playback speed; routines that honour it read it through the animator passed to them.</summary>
-    public float speed { get; set; } = 1f;
-
-    public string? currentStateName => current?.name;
-    public bool isPlayingState => current != null && !currentDone;
-    public IReadOnlyCollection<string> stateNames => states.Keys;
 
     /// <summary>Registers a state; the first one registered (or one marked default) plays when the animator is enabled.</summary>
     public Animator AddState(string name, Func<Animator, IEnumerator>? routine, string? next = null, bool isDefault = false)
@@ -49,71 +38,25 @@ public sealed class Animator : Behaviour
         return this;
     }
 
-    public Animator AddState(string name, Func<IEnumerator> routine, string? next = null, bool isDefault = false)
-        => AddState(name, _ => routine(), next, isDefault);
-
     /// <summary>A trigger switches to <paramref name="toState"/>, from <paramref name="fromState"/> only or from any state when null.</summary>
     public Animator AddTriggerTransition(string trigger, string toState, string? fromState = null)
     {
-        transitions.Add(new Transition(fromState, trigger, true, toState));
+        transitions.Add(new Transition(fromState, trigger, toState));
         return this;
     }
-
-    /// <summary>A bool becoming <paramref name="value"/> switches to <paramref name="toState"/>.</summary>
-    public Animator AddBoolTransition(string parameter, bool value, string toState, string? fromState = null)
-    {
-        transitions.Add(new Transition(fromState, parameter, value, toState));
-        return this;
-    }
-
-    public bool HasState(string name) => states.ContainsKey(name);
-
-    /// <summary>Plays a state from its start; an unknown name is logged and ignored.</summary>
-    public void Play(string stateName)
-    {
-        if (!states.TryGetValue(stateName, out var s))
-        {
-            Log.Warning($"Animator on '{gameObject.name}': no state '{stateName}'");
-            return;
-        }
-        Enter(s);
-    }
-
-    public void Play(string stateName, int layer) => Play(stateName);
-    public void Play(string stateName, int layer, float normalizedTime) => Play(stateName);
 
     public void SetTrigger(string name)
     {
-        if (TryTransition(name, true)) return;
+        if (TryTransition(name)) return;
         if (states.TryGetValue(name, out var s)) { Enter(s); return; }
         triggers.Add(name); // kept until a state that can use it is current, as an engine's trigger is
     }
 
-    public void ResetTrigger(string name) => triggers.Remove(name);
-    public bool GetTrigger(string name) => triggers.Contains(name);
-
-    public void SetBool(string name, bool value)
-    {
-        bool changed = !bools.TryGetValue(name, out var old) || old != value;
-        bools[name] = value;
-        if (changed) TryTransition(name, value);
-    }
-
-    public bool GetBool(string name) => bools.TryGetValue(name, out var v) && v;
-    public void SetFloat(string name, float value) => floats[name] = value;
-    public float GetFloat(string name) => floats.TryGetValue(name, out var v) ? v : 0f;
-    public void SetInteger(string name, int value) => ints[name] = value;
-    public int GetInteger(string name) => ints.TryGetValue(name, out var v) ? v : 0;
-
-    public AnimatorStateInfo GetCurrentAnimatorStateInfo(int layer = 0)
-        => new(current?.name, currentDone ? 1f : 0f, current == null ? 0f : Time.time - stateStart);
-
-
-    bool TryTransition(string parameter, bool value)
+    bool TryTransition(string trigger)
     {
         foreach (var t in transitions)
         {
-            if (t.parameter != parameter || t.whenTrue != value) continue;
+            if (t.trigger != trigger) continue;
             if (t.from != null && t.from != current?.name) continue;
             if (!states.TryGetValue(t.to, out var s)) continue;
             Enter(s);
@@ -128,7 +71,6 @@ public sealed class Animator : Behaviour
         if (running != null) { StopCoroutine(running); running = null; }
         current = s;
         currentDone = false;
-        stateStart = Time.time;
         if (!isActiveAndEnabled) return; // plays when enabled
         if (s.routine != null)
         {
@@ -161,7 +103,7 @@ public sealed class Animator : Behaviour
         foreach (var t in triggers)
         {
             foreach (var tr in transitions)
-                if (tr.parameter == t && tr.whenTrue && (tr.from == null || tr.from == s.name) && states.TryGetValue(tr.to, out var target))
+                if (tr.trigger == t && (tr.from == null || tr.from == s.name) && states.TryGetValue(tr.to, out var target))
                 {
                     triggers.Remove(t);
                     Enter(target);
@@ -184,10 +126,7 @@ public sealed class Animator : Behaviour
 
     internal override void OnCloned(Component original, CloneMap map)
     {
-        // The states and transitions are shared recipes; the parameters are this animator's own.
-        bools = new Dictionary<string, bool>(bools);
-        floats = new Dictionary<string, float>(floats);
-        ints = new Dictionary<string, int>(ints);
+        // The states and transitions are shared recipes; the pending triggers are this animator's own.
         triggers = new HashSet<string>(triggers);
         running = null;
     }

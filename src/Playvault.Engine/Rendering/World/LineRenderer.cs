@@ -14,11 +14,11 @@ public sealed class LineRenderer : Renderer
 
     public float startWidth { get; set; } = 1f;
     public float endWidth { get; set; } = 1f;
-    public float widthMultiplier { get; set; } = 1f;
+    internal float widthMultiplier { get; set; } = 1f;
     public Color startColor { get; set; } = Color.white;
     public Color endColor { get; set; } = Color.white;
     public bool useWorldSpace { get; set; } = true;
-    public bool loop { get; set; }
+    internal bool loop { get; set; }
     /// <summary>Above zero, the ends are rounded.</summary>
     public int numCapVertices { get; set; }
 
@@ -54,16 +54,6 @@ public sealed class LineRenderer : Renderer
     {
         int n = Math.Min(points.Length, count);
         points[..n].CopyTo(positions);
-    }
-
-    public void SetPositions(Vector3[] points) => SetPositions((ReadOnlySpan<Vector3>)points);
-
-    /// <summary>Copies the positions into <paramref name="into"/>; returns how many were copied.</summary>
-    public int GetPositions(Vector3[] into)
-    {
-        int n = Math.Min(into.Length, count);
-        Array.Copy(positions, into, n);
-        return n;
     }
 
     public override void Draw(IRenderBackend backend, in Matrix3x2 worldToScreen)

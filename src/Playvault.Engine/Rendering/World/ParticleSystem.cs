@@ -32,7 +32,7 @@ public sealed class ParticleSystem : Renderer
     public float duration { get; set; } = 5f;
     public bool loop { get; set; } = true;
     public bool playOnAwake { get; set; } = true;
-    public float startDelay { get; set; }
+    internal float startDelay { get; set; }
     public float startLifetime { get; set; } = 1f;
     /// <summary>Lifetimes are picked between <see cref="startLifetime"/> and this when set.</summary>
     public float? startLifetimeMax { get; set; }
@@ -44,17 +44,17 @@ public sealed class ParticleSystem : Renderer
     /// <summary>When set, each particle picks its start colour at random from this gradient.</summary>
     public Gradient? startColorRandom { get; set; }
     /// <summary>Start rotation in degrees, and spin in degrees per second.</summary>
-    public float startRotation { get; set; }
+    internal float startRotation { get; set; }
     public float rotationSpeed { get; set; }
     /// <summary>Multiplies a downward gravity of 9.81 units/s².</summary>
     public float gravityModifier { get; set; }
     /// <summary>Extra constant acceleration in world units/s².</summary>
     public Vector2 gravity { get; set; }
     /// <summary>Fraction of speed lost per second (0 keeps it).</summary>
-    public float drag { get; set; }
+    internal float drag { get; set; }
     public int maxParticles { get; set; } = 1000;
-    public ParticleSystemSimulationSpace simulationSpace { get; set; } = ParticleSystemSimulationSpace.World;
-    public bool useUnscaledTime { get; set; }
+    internal ParticleSystemSimulationSpace simulationSpace { get; set; } = ParticleSystemSimulationSpace.World;
+    internal bool useUnscaledTime { get; set; }
     public ParticleSystemStopAction stopAction { get; set; }
     /// <summary>Called once each time the system has stopped and its last particle has died.</summary>
     public Action? onStopped { get; set; }
@@ -77,13 +77,7 @@ public sealed class ParticleSystem : Renderer
     public Sprite? sprite { get; set; }
 
     public bool isPlaying => playing;
-    public bool isEmitting => emitting;
-    public bool isStopped => !playing;
     public int particleCount => alive;
-    public float time => playTime;
-
-    /// <summary>Seeds the system's own random source (it never draws from the game's).</summary>
-    public uint randomSeed { set => random = new Random((int)value); }
 
     public void Play()
     {
@@ -107,9 +101,6 @@ public sealed class ParticleSystem : Renderer
     }
 
     public void Clear() => alive = 0;
-
-    /// <summary>Freezes the particles where they are until <see cref="Play"/>.</summary>
-    public void Pause() => paused = true;
     bool paused;
 
     /// <summary>Emits <paramref name="count"/> particles now (the system runs until they have died).</summary>
@@ -135,7 +126,7 @@ public sealed class ParticleSystem : Renderer
     }
 
     /// <summary>Advances the system by <paramref name="dt"/> seconds.</summary>
-    public void Simulate(float dt)
+    internal void Simulate(float dt)
     {
         if (emitting)
         {

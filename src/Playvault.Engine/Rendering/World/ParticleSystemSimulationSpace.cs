@@ -1,4 +1,4 @@
 namespace Playvault.Engine;
 
 /// <summary>Whether particles move with their object (local) or stay where they were emitted (world).</summary>
-public enum ParticleSystemSimulationSpace { Local, World }
+internal enum ParticleSystemSimulationSpace { Local, World }

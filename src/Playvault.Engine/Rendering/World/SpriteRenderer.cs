@@ -11,7 +11,7 @@ public sealed class SpriteRenderer : Renderer, IHasColor
     public Sprite? sprite { get; set; }
     public Color color { get; set; } = Color.white;
     public bool flipX { get; set; }
-    public bool flipY { get; set; }
+    internal bool flipY { get; set; }
     public SpriteDrawMode drawMode { get; set; } = SpriteDrawMode.Simple;
 
     Vector2? sizeOverride;
@@ -21,22 +21,6 @@ public sealed class SpriteRenderer : Renderer, IHasColor
     {
         get => sizeOverride ?? sprite?.worldSize ?? Vector2.Zero;
         set => sizeOverride = value;
-    }
-
-    /// <summary>The drawn area in world space (axis-aligned around a rotated sprite).</summary>
-    public Bounds bounds
-    {
-        get
-        {
-            if (sprite == null) return new Bounds(transform.position, Vector3.Zero);
-            var r = LocalRect();
-            var m = transform.localToWorldMatrix;
-            var b = new Bounds(Vector3.Transform(new Vector3(r.xMin, -r.yMin, 0), m), Vector3.Zero);
-            b.Encapsulate(Vector3.Transform(new Vector3(r.xMax, -r.yMin, 0), m));
-            b.Encapsulate(Vector3.Transform(new Vector3(r.xMin, -r.yMax, 0), m));
-            b.Encapsulate(Vector3.Transform(new Vector3(r.xMax, -r.yMax, 0), m));
-            return b;
-        }
     }
 
     /// <summary>The quad in local units, y down, placed by the sprite's pivot.</summary>

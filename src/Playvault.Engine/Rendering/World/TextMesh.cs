@@ -44,18 +44,6 @@ public sealed class TextMesh : Renderer, IHasColor
     /// <summary>Height of one line's glyph box in world units.</summary>
     public float worldSize => (fontSize <= 0 ? DefaultFontSize : fontSize) * characterSize / 10f;
 
-    /// <summary>Width of the widest line in world units.</summary>
-    public float worldWidth
-    {
-        get
-        {
-            Measure();
-            float w = 0;
-            foreach (var lw in lineWidths) w = MathF.Max(w, lw);
-            return w * worldSize;
-        }
-    }
-
     void Measure()
     {
         if (measured) return;

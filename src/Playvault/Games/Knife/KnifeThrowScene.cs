@@ -110,7 +110,7 @@ public sealed class KnifeThrowScene : ISceneDefinition
         // Every wedge wears the first one's pictures, turned into place: a third of the pictures to make.
         var look = new GameObject("Look", piece.transform);
         look.transform.localPosition = new Vector3(-centroid, 0f);
-        look.transform.localRotation = Quaternion.CreateFromAxisAngle(Vector3.UnitZ, (fromDegrees - FirstWedgeDegrees) * Mathf.Deg2Rad);
+        look.transform.localEulerAngles = new Vector3(0f, 0f, fromDegrees - FirstWedgeDegrees);
         const float from = FirstWedgeDegrees;
         SpriteObjects.Child(look.transform, "Bark", Sector(from, 120f, 0f, r), Bark, 5);
         SpriteObjects.Child(look.transform, "BarkEdge", Sector(from, 120f, r * 0.93f, r * 0.965f), BarkEdge, 6);

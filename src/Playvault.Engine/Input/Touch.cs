@@ -1,5 +1,0 @@
-using System.Numerics;
-
-namespace Playvault.Engine;
-
-public readonly record struct Touch(int fingerId, Vector2 position, Vector2 deltaPosition, TouchPhase phase);

@@ -1,3 +1,0 @@
-namespace Playvault.Engine;
-
-public enum TouchPhase { Began, Moved, Stationary, Ended, Canceled }

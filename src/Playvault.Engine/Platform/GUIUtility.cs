@@ -1,7 +1,0 @@
-namespace Playvault.Engine;
-
-/// <summary>The usual engine spelling of the clipboard.</summary>
-public static class GUIUtility
-{
-    public static string systemCopyBuffer { get => Clipboard.text; set => Clipboard.text = value; }
-}
