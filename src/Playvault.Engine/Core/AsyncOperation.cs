@@ -4,6 +4,9 @@ namespace Playvault.Engine;
 public sealed class AsyncOperation
 {
     internal int framesLeft;
+
+    internal AsyncOperation() { }
+
     public bool isDone { get; internal set; }
     internal bool allowSceneActivation { get; set; } = true;
     internal void Complete() => isDone = true;

@@ -6,6 +6,8 @@ public sealed class HttpSettings
     internal static readonly TimeSpan DefaultTimeout = TimeSpan.FromSeconds(10);
     public const long DefaultMaxBodyBytes = 1024 * 1024;
 
+    internal HttpSettings() { }
+
     /// <summary>How long a request may take from sending to the end of the body.</summary>
     public TimeSpan Timeout { get; set; } = DefaultTimeout;
 

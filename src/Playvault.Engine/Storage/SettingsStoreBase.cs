@@ -8,6 +8,8 @@ public abstract class SettingsStoreBase : ISettingsStore
 {
     internal readonly Dictionary<string, SettingValue> values = new(StringComparer.Ordinal);
 
+    internal SettingsStoreBase() { }
+
     public int GetInt(string key, int defaultValue = 0)
         => values.TryGetValue(key, out var v) && v.Kind == SettingKind.Int ? v.Int : defaultValue;
 

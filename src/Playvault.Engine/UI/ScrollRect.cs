@@ -26,12 +26,12 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     /// <summary>Seconds the content takes, roughly, to spring back from past an edge.</summary>
     public float elasticity { get; set; } = 0.1f;
-    public bool inertia { get; set; } = true;
+    internal bool inertia { get; set; } = true;
 
     /// <summary>Fraction of the glide speed left after one second.</summary>
     internal float decelerationRate { get; set; } = 0.135f;
     internal float scrollSensitivity { get; set; } = 1f;
-    public Vector2 velocity { get; set; }
+    internal Vector2 velocity { get; set; }
 
     internal UIEvent<Vector2> onValueChanged { get; set; } = new();
 
@@ -87,7 +87,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     // ---- normalized position ----
 
-    public Vector2 normalizedPosition
+    internal Vector2 normalizedPosition
     {
         get => new(horizontalNormalizedPosition, verticalNormalizedPosition);
         set { SetNormalized(0, value.X); SetNormalized(1, value.Y); }
