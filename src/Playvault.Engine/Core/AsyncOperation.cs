@@ -7,7 +7,7 @@ public sealed class AsyncOperation
 
     internal AsyncOperation() { }
 
-    public bool isDone { get; internal set; }
+    internal bool isDone { get; set; }
     internal bool allowSceneActivation { get; set; } = true;
     internal void Complete() => isDone = true;
 }

@@ -12,7 +12,7 @@ public sealed class HttpSettings
     public TimeSpan Timeout { get; set; } = DefaultTimeout;
 
     /// <summary>The largest body accepted; a longer one fails the request instead of filling memory.</summary>
-    public long MaxBodyBytes { get; set; } = DefaultMaxBodyBytes;
+    internal long MaxBodyBytes { get; set; } = DefaultMaxBodyBytes;
 
     public static HttpSettings Of(EngineContext ctx) => ctx.GetOrCreate(static _ => new HttpSettings());
 }

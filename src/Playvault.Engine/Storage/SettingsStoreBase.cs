@@ -31,7 +31,8 @@ public abstract class SettingsStoreBase : ISettingsStore
         if (values.Remove(key)) Removed(key);
     }
 
-    public virtual void Save() { }
+    internal virtual void Save() { }
+    void ISettingsStore.Save() => Save();
 
     /// <summary>The keys held now, for diagnostics and tests.</summary>
     public IReadOnlyCollection<string> Keys => values.Keys;

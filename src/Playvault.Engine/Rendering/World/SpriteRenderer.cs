@@ -10,7 +10,7 @@ public sealed class SpriteRenderer : Renderer, IHasColor
 {
     public Sprite? sprite { get; set; }
     public Color color { get; set; } = Color.white;
-    public bool flipX { get; set; }
+    internal bool flipX { get; set; }
     internal bool flipY { get; set; }
     public SpriteDrawMode drawMode { get; set; } = SpriteDrawMode.Simple;
 
