@@ -293,7 +293,7 @@ public class Physics2DTests
 
     sealed class Sprite2D : Renderer
     {
-        public override void Draw(IRenderBackend backend, in Matrix3x2 worldToScreen) { }
+        internal override void Draw(IRenderBackend backend, in Matrix3x2 worldToScreen) { }
     }
 
     sealed class Tappable : Behaviour, IPointerDownHandler, IPointerClickHandler

@@ -63,7 +63,7 @@ public sealed class AudioClip : EngineObject
     internal int channels => Made.channelCount;
 
     /// <summary>Sample frames per second.</summary>
-    public int frequency => Made.sampleRate;
+    internal int frequency => Made.sampleRate;
 
     /// <summary>Length in sample frames.</summary>
     internal int samples => Made.data!.Length / channels;

@@ -8,6 +8,8 @@ public sealed class AudioRecorder : IAudioBackend
 {
     readonly List<AudioEvent> events = new();
 
+    internal AudioRecorder() { }
+
     /// <summary>The recorder of the current host, which becomes the host's backend if the host has none yet.</summary>
     public static AudioRecorder? Current => AudioSystem.Backend(EngineContext.Current) as AudioRecorder;
 
@@ -22,18 +24,18 @@ public sealed class AudioRecorder : IAudioBackend
     static string NameOf(AudioSource s) => s.IsAlive ? s.gameObject.name : "?";
     static string NameOf(AudioClip? c) => c?.name ?? "";
 
-    public void Play(AudioSource source, AudioClip clip, float volume, bool loop)
+    void IAudioBackend.Play(AudioSource source, AudioClip clip, float volume, bool loop)
         => events.Add(new(NameOf(source), NameOf(clip), AudioEventKind.Play, volume));
 
-    public void PlayOneShot(AudioSource source, AudioClip clip, float volume)
+    void IAudioBackend.PlayOneShot(AudioSource source, AudioClip clip, float volume)
         => events.Add(new(NameOf(source), NameOf(clip), AudioEventKind.OneShot, volume));
 
-    public void Pause(AudioSource source) => events.Add(new(NameOf(source), NameOf(source.clip), AudioEventKind.Pause, source.volume));
-    public void Resume(AudioSource source) => events.Add(new(NameOf(source), NameOf(source.clip), AudioEventKind.Resume, source.volume));
-    public void Stop(AudioSource source) => events.Add(new(NameOf(source), NameOf(source.clip), AudioEventKind.Stop, source.volume));
-    public void EndMain(AudioSource source) { }
-    public void Update(AudioSource source, float volume, bool loop) { }
-    public void Release(AudioSource source) { }
-    public void Tick() { }
-    public void Dispose() { }
+    void IAudioBackend.Pause(AudioSource source) => events.Add(new(NameOf(source), NameOf(source.clip), AudioEventKind.Pause, source.volume));
+    void IAudioBackend.Resume(AudioSource source) => events.Add(new(NameOf(source), NameOf(source.clip), AudioEventKind.Resume, source.volume));
+    void IAudioBackend.Stop(AudioSource source) => events.Add(new(NameOf(source), NameOf(source.clip), AudioEventKind.Stop, source.volume));
+    void IAudioBackend.EndMain(AudioSource source) { }
+    void IAudioBackend.Update(AudioSource source, float volume, bool loop) { }
+    void IAudioBackend.Release(AudioSource source) { }
+    void IAudioBackend.Tick() { }
+    void IDisposable.Dispose() { }
 }

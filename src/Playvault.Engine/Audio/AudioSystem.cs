@@ -4,7 +4,7 @@ namespace Playvault.Engine;
 /// Chooses the audio backend of a host on first use: headless hosts record; a window host opens the
 /// audio device then (not before), and falls back to silence when there is none.
 /// </summary>
-public static class AudioSystem
+internal static class AudioSystem
 {
     public static IAudioBackend Backend(EngineContext ctx)
     {

@@ -5,8 +5,23 @@ namespace Playvault.Engine;
 /// the sustain until the release, a linear release to silence at the note's end; optionally multiplied
 /// by an exponential fall (<see cref="fall"/> seconds to drop by e), which gives plucked and struck sounds.
 /// </summary>
-public readonly record struct Envelope(float attack, float decay, float sustain, float release, float fall = 0f)
+public readonly record struct Envelope
 {
+    public Envelope(float attack, float decay, float sustain, float release, float fall = 0f)
+    {
+        this.attack = attack;
+        this.decay = decay;
+        this.sustain = sustain;
+        this.release = release;
+        this.fall = fall;
+    }
+
+    internal float attack { get; }
+    internal float decay { get; }
+    internal float sustain { get; }
+    internal float release { get; }
+    internal float fall { get; }
+
     /// <summary>Struck: instant attack, exponential fall.</summary>
     public static Envelope Pluck(float fall = 0.12f) => new(0.003f, 0f, 1f, 0.01f, fall);
 

@@ -4,7 +4,7 @@ namespace Playvault.Engine;
 /// Where audio sources send their sound. A source keeps its own play state (playing, paused, position);
 /// a backend only makes it heard, is silent, or records the calls.
 /// </summary>
-public interface IAudioBackend : IDisposable
+internal interface IAudioBackend : IDisposable
 {
     /// <summary>Starts <paramref name="clip"/> as the source's main sound, replacing what it played.</summary>
     void Play(AudioSource source, AudioClip clip, float volume, bool loop);

@@ -1,7 +1,7 @@
 namespace Playvault.Engine;
 
 /// <summary>The backend of a machine without an audio device: every sound is silent.</summary>
-public sealed class SilentAudioBackend : IAudioBackend
+internal sealed class SilentAudioBackend : IAudioBackend
 {
     internal SilentAudioBackend(string reason) : this(reason, announce: true) { }
 

@@ -4,6 +4,9 @@ namespace Playvault.Engine;
 public sealed class AssetRegistry
 {
     readonly Dictionary<string, object> assets = new(StringComparer.Ordinal);
+
+    internal AssetRegistry() { }
+
     public void Register(string path, object asset) => assets[path] = asset;
     internal object? Get(string path) => assets.TryGetValue(path, out var a) ? a : null;
 }

@@ -4,7 +4,10 @@ namespace Playvault.Engine;
 public sealed class AsyncOperation
 {
     internal int framesLeft;
-    public bool isDone { get; internal set; }
+
+    internal AsyncOperation() { }
+
+    internal bool isDone { get; set; }
     internal bool allowSceneActivation { get; set; } = true;
     internal void Complete() => isDone = true;
 }

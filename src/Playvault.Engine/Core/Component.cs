@@ -5,6 +5,8 @@ public abstract class Component : EngineObject
 {
     GameObject? owner;
 
+    internal Component() { }
+
     public GameObject gameObject => owner ?? throw new InvalidOperationException($"{GetType().Name} is not attached to a game object");
     public Transform transform => gameObject.transform;
     public override string name { get => gameObject.name; set => gameObject.name = value; }

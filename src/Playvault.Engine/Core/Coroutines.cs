@@ -11,7 +11,7 @@ public sealed class Coroutine : YieldInstruction
     internal object? waitingOn;
     internal double resumeAt;
     internal int lastStepFrame = -1;
-    public bool isDone { get; internal set; }
+    internal bool isDone { get; set; }
 
     internal Coroutine(Behaviour owner, IEnumerator root)
     {

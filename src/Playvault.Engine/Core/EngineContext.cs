@@ -55,7 +55,7 @@ public sealed class EngineContext
     readonly List<(FrameStage stage, int order, Action action)> hooks = new();
     Action[][] hookTable = new Action[Enum.GetValues<FrameStage>().Length][];
 
-    public EngineContext(bool headless = true)
+    internal EngineContext(bool headless = true)
     {
         IsHeadless = headless;
         Scenes = new SceneRegistry(this);
@@ -69,7 +69,7 @@ public sealed class EngineContext
     /// <summary>Makes this context the current one of the calling thread.</summary>
     public void MakeCurrent() => current = this;
 
-    public static void ClearCurrent() => current = null;
+    internal static void ClearCurrent() => current = null;
 
     // ---- services and modules ----
 

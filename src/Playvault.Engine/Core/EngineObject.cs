@@ -9,6 +9,8 @@ public abstract class EngineObject
     internal bool destroyed;
     internal bool destroyQueued;
 
+    internal EngineObject() { }
+
     public virtual string name { get; set; } = "";
 
     /// <summary>True until the object has been destroyed.</summary>

@@ -3,8 +3,29 @@ namespace Playvault.Engine;
 /// <summary>A colour gradient of colour keys and alpha keys, evaluated like an engine gradient.</summary>
 public sealed class Gradient
 {
-    public readonly record struct ColorKey(Color color, float time);
-    public readonly record struct AlphaKey(float alpha, float time);
+    public readonly record struct ColorKey
+    {
+        public ColorKey(Color color, float time)
+        {
+            this.color = color;
+            this.time = time;
+        }
+
+        internal Color color { get; }
+        internal float time { get; }
+    }
+
+    public readonly record struct AlphaKey
+    {
+        public AlphaKey(float alpha, float time)
+        {
+            this.alpha = alpha;
+            this.time = time;
+        }
+
+        internal float alpha { get; }
+        internal float time { get; }
+    }
 
     internal ColorKey[] colorKeys { get; private set; } = { new(Color.white, 0), new(Color.white, 1) };
     internal AlphaKey[] alphaKeys { get; private set; } = { new(1, 0), new(1, 1) };

@@ -10,6 +10,8 @@ public sealed class MainThreadQueue
 {
     readonly ConcurrentQueue<Action> queue = new();
 
+    internal MainThreadQueue() { }
+
     public static MainThreadQueue Current => EngineContext.Current.MainThread;
 
     public void Post(Action action) => queue.Enqueue(action);

@@ -14,7 +14,7 @@ public static class Mathf
     internal static float Clamp(float v, float min, float max) => v < min ? min : v > max ? max : v;
     internal static float Clamp01(float v) => Clamp(v, 0f, 1f);
     internal static float Lerp(float a, float b, float t) => a + (b - a) * Clamp01(t);
-    public static float Repeat(float t, float length) => Clamp(t - MathF.Floor(t / length) * length, 0f, length);
+    internal static float Repeat(float t, float length) => Clamp(t - MathF.Floor(t / length) * length, 0f, length);
     public static float DeltaAngle(float current, float target)
     {
         float d = Repeat(target - current, 360f);

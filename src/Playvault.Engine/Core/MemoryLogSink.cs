@@ -17,7 +17,7 @@ public sealed class MemoryLogSink : ILogSink
         Capacity = capacity;
     }
 
-    public int Capacity { get; }
+    internal int Capacity { get; }
 
     public void Write(LogLevel level, string message)
     {

@@ -12,10 +12,10 @@ public record struct Rect(float x, float y, float width, float height)
     internal Vector2 position => new(x, y);
     public Vector2 size => new(width, height);
     public Vector2 center => new(x + width / 2f, y + height / 2f);
-    public Vector2 min => new(x, y);
-    public Vector2 max => new(x + width, y + height);
+    internal Vector2 min => new(x, y);
+    internal Vector2 max => new(x + width, y + height);
 
-    public static Rect MinMax(float xmin, float ymin, float xmax, float ymax) => new(xmin, ymin, xmax - xmin, ymax - ymin);
+    internal static Rect MinMax(float xmin, float ymin, float xmax, float ymax) => new(xmin, ymin, xmax - xmin, ymax - ymin);
     public bool Contains(Vector2 p) => p.X >= x && p.X <= x + width && p.Y >= y && p.Y <= y + height;
     internal bool Overlaps(Rect o) => o.xMax > xMin && o.xMin < xMax && o.yMax > yMin && o.yMin < yMax;
     internal Rect Intersect(Rect o)

@@ -13,6 +13,8 @@ public sealed class RectTransform : Transform
     Vector2 pivotV = new(0.5f, 0.5f);
     Vector2 sizeDeltaV = new(100, 100);
 
+    internal RectTransform() { }
+
     public Vector2 anchorMin { get => anchorMinV; set { anchorMinV = value; Changed(); } }
     public Vector2 anchorMax { get => anchorMaxV; set { anchorMaxV = value; Changed(); } }
     public Vector2 pivot { get => pivotV; set { pivotV = value; Changed(); } }

@@ -1,8 +1,10 @@
 namespace Playvault.Engine;
 
 /// <summary>A text file shipped under Content/.</summary>
-public sealed class TextAsset(string text)
+public sealed class TextAsset
 {
-    public string text { get; } = text;
+    internal TextAsset(string text) => this.text = text;
+
+    public string text { get; }
     public override string ToString() => text;
 }

@@ -15,6 +15,8 @@ public class Transform : Component, IEnumerable<Transform>
     Matrix4x4 world = Matrix4x4.Identity;
     bool worldDirty = true;
 
+    internal Transform() { }
+
     /// <summary>Bumped whenever this transform or an ancestor moves; renderers use it to cache.</summary>
     internal int version { get; private set; }
 

@@ -1,4 +1,7 @@
 namespace Playvault.Engine;
 
 /// <summary>Base of the values a routine may yield to wait.</summary>
-public abstract class YieldInstruction { }
+public abstract class YieldInstruction
+{
+    internal YieldInstruction() { }
+}

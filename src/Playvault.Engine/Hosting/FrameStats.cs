@@ -24,7 +24,7 @@ public sealed partial class FrameStats
     public int SteadyAfterFrames { get; init; } = 60;
 
     /// <summary>Figures of one scene.</summary>
-    public sealed class SceneFigures
+    internal sealed class SceneFigures
     {
         readonly int[] histogram = new int[Bins];
         readonly int[] steadyHistogram = new int[Bins];
@@ -223,7 +223,7 @@ public sealed partial class FrameStats
     }
 
     /// <summary>The most memory the process has held at once, in bytes (the kernel's high-water mark of resident memory).</summary>
-    public static long PeakMemoryBytes()
+    internal static long PeakMemoryBytes()
     {
         try
         {

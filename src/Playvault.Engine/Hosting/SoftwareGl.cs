@@ -18,7 +18,7 @@ public static partial class SoftwareGl
     const int PixelsPerThread = 250_000;
 
     /// <summary>Drawing threads for a window of <paramref name="pixels"/> on <paramref name="processors"/> processors.</summary>
-    public static int ThreadsFor(long pixels, int processors) => (int)Math.Clamp((pixels + PixelsPerThread - 1) / PixelsPerThread, 2, Math.Max(2, processors));
+    internal static int ThreadsFor(long pixels, int processors) => (int)Math.Clamp((pixels + PixelsPerThread - 1) / PixelsPerThread, 2, Math.Max(2, processors));
 
     /// <summary>Sets the thread count for a window of <paramref name="width"/> × <paramref name="height"/>, unless the user set one.</summary>
     public static void ChooseThreads(int width, int height, bool fullscreen)

@@ -12,7 +12,7 @@ namespace Playvault.Engine.Hosting;
 /// </summary>
 public sealed class WindowHost : GameHost
 {
-    public static readonly Color BarColor = Color.Hex("#171A45");
+    internal static readonly Color BarColor = Color.Hex("#171A45");
     const double FirstFrameSeconds = 1.0 / 60.0;
     static readonly Vector2 Offscreen = new(-1000, -1000);
 
@@ -30,7 +30,7 @@ public sealed class WindowHost : GameHost
     double nextFrameAt;
 
     /// <summary>True once a frame has been drawn (something to capture).</summary>
-    public bool hasFrame { get; private set; }
+    internal bool hasFrame { get; private set; }
 
     /// <summary>Opens the window. Throws when there is no display to open it on.</summary>
     public WindowHost(int width = 540, int height = 960, bool fullscreen = false, string? title = null, int? seed = null)
@@ -175,7 +175,7 @@ public sealed class WindowHost : GameHost
     }
 
     /// <summary>Where the canvas sits in the window, in window pixels.</summary>
-    public Rect CanvasRectInWindow()
+    internal Rect CanvasRectInWindow()
     {
         float sw = Raylib.GetScreenWidth(), sh = Raylib.GetScreenHeight();
         float cw = Context.ScreenWidth, ch = Context.ScreenHeight;
@@ -218,8 +218,8 @@ public sealed class WindowHost : GameHost
     bool redraw = true;
 
     /// <summary>Frames drawn and frames whose picture was the last one's (not drawn again), since the window opened.</summary>
-    public long framesDrawn { get; private set; }
-    public long framesUnchanged { get; private set; }
+    internal long framesDrawn { get; private set; }
+    internal long framesUnchanged { get; private set; }
 
     internal override void Render()
     {

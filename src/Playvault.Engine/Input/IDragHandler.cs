@@ -1,3 +1,3 @@
 namespace Playvault.Engine;
 
-public interface IDragHandler : IEventSystemHandler { void OnDrag(PointerEventData eventData); }
+internal interface IDragHandler : IEventSystemHandler { void OnDrag(PointerEventData eventData); }

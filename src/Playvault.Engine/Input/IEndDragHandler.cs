@@ -1,3 +1,3 @@
 namespace Playvault.Engine;
 
-public interface IEndDragHandler : IEventSystemHandler { void OnEndDrag(PointerEventData eventData); }
+internal interface IEndDragHandler : IEventSystemHandler { void OnEndDrag(PointerEventData eventData); }

@@ -13,6 +13,8 @@ public sealed class InputState
     readonly HashSet<KeyCode> up = new();
     bool pointerHeld;
 
+    internal InputState() { }
+
     internal Vector2 pointerPosition { get; private set; }
     internal bool pointerDown { get; private set; }
     internal bool pointerUp { get; private set; }

@@ -5,6 +5,8 @@ namespace Playvault.Engine;
 /// <summary>The pointer's state as handed to event handlers.</summary>
 public sealed class PointerEventData
 {
+    internal PointerEventData() { }
+
     internal Vector2 position { get; set; }
     internal Vector2 delta { get; set; }
     internal Vector2 pressPosition { get; set; }

@@ -26,7 +26,7 @@ public abstract class PoolBase<T> : IObjectPool<T>, IDisposable where T : class
     }
 
     /// <summary>Objects created by the pool and not destroyed by it, idle or handed out.</summary>
-    public int CountAll { get; private set; }
+    internal int CountAll { get; private set; }
     public abstract int CountInactive { get; }
 
     /// <summary>Takes the idle object that the pool hands out next, if there is one.</summary>
@@ -61,7 +61,7 @@ public abstract class PoolBase<T> : IObjectPool<T>, IDisposable where T : class
         }
     }
 
-    public void Clear()
+    internal void Clear()
     {
         var drained = DrainIdle();
         idleSet.Clear();

@@ -26,7 +26,7 @@ public sealed class SoundEffectPlayer
         ctx.Hook(FrameStage.EarlyUpdate, 910, ReleaseFinished);
     }
 
-    public static SoundEffectPlayer Current => EngineContext.Current.GetOrCreate(static c => new SoundEffectPlayer(c));
+    internal static SoundEffectPlayer Current => EngineContext.Current.GetOrCreate(static c => new SoundEffectPlayer(c));
 
     /// <summary>Plays <paramref name="clip"/> once at <paramref name="volumeScale"/>, overlapping every other effect.</summary>
     public static void PlayOneShot(AudioClip? clip, float volumeScale = 1f) => Current.Play(clip, volumeScale);

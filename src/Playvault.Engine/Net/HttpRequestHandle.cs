@@ -11,13 +11,13 @@ public sealed class HttpRequestHandle : IDisposable
     internal HttpRequestHandle() { }
 
     /// <summary>True once the completion has been delivered on the main thread.</summary>
-    public bool isDone { get; internal set; }
+    internal bool isDone { get; set; }
 
     internal bool isCancelled { get; private set; }
 
     internal CancellationToken Token => cancel.Token;
 
-    public void Cancel()
+    internal void Cancel()
     {
         if (isCancelled || isDone) return;
         isCancelled = true;

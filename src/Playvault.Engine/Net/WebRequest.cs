@@ -24,11 +24,11 @@ public sealed class WebRequest : IDisposable
     internal string url { get; }
 
     /// <summary>Deadline in seconds; 0 uses the host's default (10 s).</summary>
-    public int timeout { get; set; }
+    internal int timeout { get; set; }
 
     public WebRequestResult result { get; private set; } = WebRequestResult.InProgress;
     public string? error { get; private set; }
-    public bool isDone { get; private set; }
+    internal bool isDone { get; private set; }
     public DownloadHandler downloadHandler { get; } = new();
 
     public WebRequestAsyncOperation SendWebRequest()

@@ -10,6 +10,8 @@ public abstract class Collider : Behaviour
 {
     internal int registryIndex = -1;
 
+    internal Collider() { }
+
     /// <summary>Where the ray first enters the collider, if it does within <paramref name="maxDistance"/>; <paramref name="direction"/> is unit length.</summary>
     internal abstract bool Intersect(Vector3 origin, Vector3 direction, float maxDistance, out float distance, out Vector3 normal);
 

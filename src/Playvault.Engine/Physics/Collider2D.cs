@@ -31,6 +31,8 @@ public abstract class Collider2D : Behaviour
     internal Matrix3x2 shapePose;         // collider space to body space, as the fixtures were built
     internal int materialStamp = -1;
 
+    internal Collider2D() { }
+
     internal int Id => id != 0 ? id : id = Interlocked.Increment(ref nextId);
 
     /// <summary>A trigger reports overlaps (OnTrigger…2D) and does not push anything.</summary>

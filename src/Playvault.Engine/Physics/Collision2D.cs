@@ -9,6 +9,8 @@ namespace Playvault.Engine;
 /// </summary>
 public sealed class Collision2D
 {
+    internal Collision2D() { }
+
     /// <summary>The incoming collider.</summary>
     internal Collider2D collider { get; set; } = null!;
     /// <summary>The incoming collider's rigid body, if it has one.</summary>

@@ -1,7 +1,7 @@
 namespace Playvault.Engine;
 
 /// <summary>What a 2D ray or cast hit. Converts to false when it hit nothing.</summary>
-public readonly struct RaycastHit2D
+internal readonly struct RaycastHit2D
 {
     internal RaycastHit2D(Collider2D collider, float fraction)
     {

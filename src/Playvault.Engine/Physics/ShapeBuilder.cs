@@ -58,19 +58,6 @@ internal static class ShapeBuilder
         }
     }
 
-    /// <summary>An open chain as separate edges with their neighbours as ghost vertices, so a body slides over the joints.</summary>
-    public static void AddEdges(Vector2[] points, List<Shape> shapes)
-    {
-        for (int i = 0; i + 1 < points.Length; i++)
-        {
-            if (Vector2.DistanceSquared(points[i], points[i + 1]) < 1e-12f) continue;
-            var e = new EdgeShape(A(points[i]), A(points[i + 1]));
-            if (i > 0) { e.HasVertex0 = true; e.Vertex0 = A(points[i - 1]); }
-            if (i + 2 < points.Length) { e.HasVertex3 = true; e.Vertex3 = A(points[i + 2]); }
-            shapes.Add(e);
-        }
-    }
-
     static float SignedArea(ReadOnlySpan<Vector2> p)
     {
         float a = 0;

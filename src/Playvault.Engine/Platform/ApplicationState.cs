@@ -6,6 +6,8 @@ namespace Playvault.Engine;
 /// </summary>
 public sealed class ApplicationState
 {
+    internal ApplicationState() { }
+
     /// <summary>Data folder of this host; null to use the process setting or the desktop default.</summary>
     public string? DataPath { get; set; }
 

@@ -39,7 +39,7 @@ public interface IRenderBackend
     /// The outline under a line of text: the text in one colour at the four corners (±offset.X, ±offset.Y)
     /// of its place, in the transform's space. A backend may draw it as grown glyphs instead.
     /// </summary>
-    void DrawTextOutline(string text, in Matrix3x2 transform, float size, Color color, Vector2 offset)
+    internal void DrawTextOutline(string text, in Matrix3x2 transform, float size, Color color, Vector2 offset)
     {
         for (int sy = -1; sy <= 1; sy += 2)
             for (int sx = -1; sx <= 1; sx += 2)

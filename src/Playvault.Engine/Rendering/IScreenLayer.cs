@@ -13,5 +13,5 @@ public interface IScreenLayer
     /// True when the layer's drawing starts with something opaque over the whole screen: what would be
     /// drawn before it (the background, the world, lower layers) is then not drawn at all.
     /// </summary>
-    bool coversScreen => false;
+    internal bool coversScreen => false;
 }

@@ -566,7 +566,7 @@ internal sealed unsafe class RaylibBackend : IRenderBackend, IDisposable
     }
 
     /// <summary>The outline as grown glyphs, one quad each, rather than four shifted copies of the text.</summary>
-    public void DrawTextOutline(string text, in Matrix3x2 transform, float size, Color color, Vector2 offset)
+    void IRenderBackend.DrawTextOutline(string text, in Matrix3x2 transform, float size, Color color, Vector2 offset)
     {
         if (string.IsNullOrEmpty(text) || size <= 0f || color.a <= 0f) return;
         var onTarget = transform * view;

@@ -40,10 +40,12 @@ public abstract class Renderer : Behaviour
         }
     }
 
+    internal Renderer() { }
+
     internal bool isVisible => isActiveAndEnabled;
 
     /// <summary>Draws through the backend with the camera's world-to-screen map.</summary>
-    public abstract void Draw(IRenderBackend backend, in Matrix3x2 worldToScreen);
+    internal abstract void Draw(IRenderBackend backend, in Matrix3x2 worldToScreen);
 
     protected override void OnEnable() => RenderPipeline.Current.Add(this);
 

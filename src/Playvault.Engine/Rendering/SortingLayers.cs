@@ -5,7 +5,7 @@ namespace Playvault.Engine;
 /// "Background", "Default", "Front" and "UI"; more can be added. A name that was never added is
 /// appended on first use (with a warning), so a typo shows up in the log rather than as a missing sprite.
 /// </summary>
-public static class SortingLayers
+internal static class SortingLayers
 {
     static readonly object gate = new();
     static string[] names = { "Background", "Default", "Front", "UI" };

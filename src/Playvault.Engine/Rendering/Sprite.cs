@@ -8,7 +8,7 @@ namespace Playvault.Engine;
 /// </summary>
 public sealed class Sprite
 {
-    public string key { get; }
+    internal string key { get; }
     public int width { get; }
     public int height { get; }
     public Vector2 pivot { get; init; } = new(0.5f, 0.5f);
@@ -37,6 +37,6 @@ public sealed class Sprite
     }
 
     /// <summary>Size in world units.</summary>
-    public Vector2 worldSize => new(width / pixelsPerUnit, height / pixelsPerUnit);
+    internal Vector2 worldSize => new(width / pixelsPerUnit, height / pixelsPerUnit);
     public override string ToString() => key;
 }

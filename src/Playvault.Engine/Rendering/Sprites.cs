@@ -282,5 +282,5 @@ public static class Sprites
         });
 
     /// <summary>How far a shadow of the given blur extends beyond its rectangle.</summary>
-    public static int ShadowPadding(float blur) => (int)MathF.Ceiling(blur * 1.5f) + 1;
+    internal static int ShadowPadding(float blur) => (int)MathF.Ceiling(blur * 1.5f) + 1;
 }

@@ -19,5 +19,5 @@ public interface ISettingsStore
     void DeleteKey(string key);
 
     /// <summary>Makes sure everything written is on disk. Stores that write through at once do nothing more.</summary>
-    void Save();
+    internal void Save();
 }

@@ -8,6 +8,8 @@ public abstract class SettingsStoreBase : ISettingsStore
 {
     internal readonly Dictionary<string, SettingValue> values = new(StringComparer.Ordinal);
 
+    internal SettingsStoreBase() { }
+
     public int GetInt(string key, int defaultValue = 0)
         => values.TryGetValue(key, out var v) && v.Kind == SettingKind.Int ? v.Int : defaultValue;
 
@@ -29,7 +31,8 @@ public abstract class SettingsStoreBase : ISettingsStore
         if (values.Remove(key)) Removed(key);
     }
 
-    public virtual void Save() { }
+    internal virtual void Save() { }
+    void ISettingsStore.Save() => Save();
 
     /// <summary>The keys held now, for diagnostics and tests.</summary>
     public IReadOnlyCollection<string> Keys => values.Keys;

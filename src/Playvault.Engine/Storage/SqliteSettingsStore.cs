@@ -38,7 +38,7 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
     /// any other failure (a full or failing disk, a locked or unopenable file) is thrown and the file is left
     /// as it is, since it may be sound once the cause has gone.
     /// </summary>
-    public static SqliteSettingsStore Open(string path)
+    internal static SqliteSettingsStore Open(string path)
     {
         path = Path.GetFullPath(path);
         Directory.CreateDirectory(Path.GetDirectoryName(path)!);
@@ -192,7 +192,7 @@ public sealed class SqliteSettingsStore : SettingsStoreBase, IDisposable
     internal override void Removed(string key) => Run("DELETE FROM settings WHERE key = $key;", ("$key", key));
 
     /// <summary>Moves everything in the write-ahead log into the main file.</summary>
-    public override void Save() => Run("PRAGMA wal_checkpoint(PASSIVE);");
+    internal override void Save() => Run("PRAGMA wal_checkpoint(PASSIVE);");
 
     void Run(string sql, params (string name, object value)[] parameters)
     {

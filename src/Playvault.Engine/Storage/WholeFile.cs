@@ -8,7 +8,7 @@ namespace Playvault.Engine;
 /// cut at any moment leaves the old content or the new one, never a mix or an empty file. A temporary
 /// file left by an earlier write that died midway is removed by the next write of the same file.
 /// </summary>
-public static class WholeFile
+internal static class WholeFile
 {
     /// <summary>The temporary file a write of <paramref name="path"/> goes through.</summary>
     public static string TempPathOf(string path) => path + ".tmp";

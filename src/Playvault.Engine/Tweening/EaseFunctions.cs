@@ -1,7 +1,7 @@
 namespace Playvault.Engine.Tweening;
 
 /// <summary>The easing curves as pure functions of progress t in [0, 1].</summary>
-public static class EaseFunctions
+internal static class EaseFunctions
 {
     const float BackOvershoot = 1.70158f;
     const float BackInOutOvershoot = BackOvershoot * 1.525f;

@@ -60,7 +60,7 @@ public abstract class Tween
     internal double FullDuration => loops < 0 ? double.PositiveInfinity : delay + duration * loops;
 
     /// <summary>Stops the tween where it is. With <paramref name="complete"/> it first jumps to its end and completes.</summary>
-    public void Kill(bool complete = false)
+    internal void Kill(bool complete = false)
     {
         if (killed) return;
         if (complete) Complete();

@@ -13,5 +13,5 @@ public sealed class CanvasGroup : UIBehaviour, IHasAlpha
     public float alpha { get => alphaValue; set => alphaValue = Mathf.Clamp01(value); }
     public bool interactable { get; set; } = true;
     public bool blocksRaycasts { get; set; } = true;
-    public bool ignoreParentGroups { get; set; }
+    internal bool ignoreParentGroups { get; set; }
 }

@@ -35,12 +35,12 @@ public class EventTrigger : UIBehaviour,
     public virtual void OnPointerDown(PointerEventData eventData) => Raise(EventTriggerType.PointerDown, eventData);
     public virtual void OnPointerUp(PointerEventData eventData) => Raise(EventTriggerType.PointerUp, eventData);
     public virtual void OnPointerClick(PointerEventData eventData) => Raise(EventTriggerType.PointerClick, eventData);
-    public virtual void OnInitializePotentialDrag(PointerEventData eventData) => Raise(EventTriggerType.InitializePotentialDrag, eventData);
-    public virtual void OnBeginDrag(PointerEventData eventData) => Raise(EventTriggerType.BeginDrag, eventData);
-    public virtual void OnDrag(PointerEventData eventData) => Raise(EventTriggerType.Drag, eventData);
-    public virtual void OnEndDrag(PointerEventData eventData) => Raise(EventTriggerType.EndDrag, eventData);
-    public virtual void OnDrop(PointerEventData eventData) => Raise(EventTriggerType.Drop, eventData);
-    public virtual void OnScroll(PointerEventData eventData) => Raise(EventTriggerType.Scroll, eventData);
+    void IInitializePotentialDragHandler.OnInitializePotentialDrag(PointerEventData eventData) => Raise(EventTriggerType.InitializePotentialDrag, eventData);
+    void IBeginDragHandler.OnBeginDrag(PointerEventData eventData) => Raise(EventTriggerType.BeginDrag, eventData);
+    void IDragHandler.OnDrag(PointerEventData eventData) => Raise(EventTriggerType.Drag, eventData);
+    void IEndDragHandler.OnEndDrag(PointerEventData eventData) => Raise(EventTriggerType.EndDrag, eventData);
+    void IDropHandler.OnDrop(PointerEventData eventData) => Raise(EventTriggerType.Drop, eventData);
+    void IScrollHandler.OnScroll(PointerEventData eventData) => Raise(EventTriggerType.Scroll, eventData);
 
     internal override void OnCloned(Component original, CloneMap map)
     {

@@ -11,6 +11,8 @@ public abstract class Graphic : UIBehaviour, IHasColor
 {
     Color colorValue = Color.white;
 
+    internal Graphic() { }
+
     public virtual Color color { get => colorValue; set => colorValue = value; }
 
     /// <summary>Whether the pointer stops at this graphic (and reaches the handlers on it and its parents).</summary>

@@ -8,10 +8,12 @@ namespace Playvault.Engine.UI;
 /// </summary>
 public abstract class HorizontalOrVerticalLayoutGroup : LayoutGroup
 {
+    internal HorizontalOrVerticalLayoutGroup() { }
+
     public float spacing { get; set; }
-    public bool childControlWidth { get; set; }
+    internal bool childControlWidth { get; set; }
     internal bool childControlHeight { get; set; }
-    public bool childForceExpandWidth { get; set; }
+    internal bool childForceExpandWidth { get; set; }
     internal bool childForceExpandHeight { get; set; }
 
     internal abstract bool isVertical { get; }

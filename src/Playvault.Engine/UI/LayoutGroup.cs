@@ -14,7 +14,10 @@ namespace Playvault.Engine.UI;
 public abstract class LayoutGroup : UIBehaviour
 {
     RectOffset paddingValue = new();
+
     int? laidOutX, laidOutY;   // fingerprints of what each axis was last laid out from
+
+    internal LayoutGroup() { }
 
     public RectOffset padding { get => paddingValue; set => paddingValue = value ?? new RectOffset(); }
     public TextAnchor childAlignment { get; set; } = TextAnchor.UpperLeft;

@@ -1,7 +1,7 @@
 namespace Playvault.Engine.UI;
 
 /// <summary>Applies layout on demand. Layout also runs by itself before every frame is drawn.</summary>
-public static class LayoutRebuilder
+internal static class LayoutRebuilder
 {
     /// <summary>Lays out <paramref name="layoutRoot"/> now, starting from the outermost layout that places it.</summary>
     public static void ForceRebuildLayoutImmediate(RectTransform layoutRoot)

@@ -26,12 +26,12 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     /// <summary>Seconds the content takes, roughly, to spring back from past an edge.</summary>
     public float elasticity { get; set; } = 0.1f;
-    public bool inertia { get; set; } = true;
+    internal bool inertia { get; set; } = true;
 
     /// <summary>Fraction of the glide speed left after one second.</summary>
     internal float decelerationRate { get; set; } = 0.135f;
     internal float scrollSensitivity { get; set; } = 1f;
-    public Vector2 velocity { get; set; }
+    internal Vector2 velocity { get; set; }
 
     internal UIEvent<Vector2> onValueChanged { get; set; } = new();
 
@@ -87,7 +87,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     // ---- normalized position ----
 
-    public Vector2 normalizedPosition
+    internal Vector2 normalizedPosition
     {
         get => new(horizontalNormalizedPosition, verticalNormalizedPosition);
         set { SetNormalized(0, value.X); SetNormalized(1, value.Y); }
@@ -127,9 +127,9 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
 
     // ---- pointer ----
 
-    public virtual void OnInitializePotentialDrag(PointerEventData eventData) => velocity = Vector2.Zero;
+    void IInitializePotentialDragHandler.OnInitializePotentialDrag(PointerEventData eventData) => velocity = Vector2.Zero;
 
-    public virtual void OnBeginDrag(PointerEventData eventData)
+    void IBeginDragHandler.OnBeginDrag(PointerEventData eventData)
     {
         if (!IsActive() || content == null) return;
         // From where the finger went down, so the content stays under it once the drag threshold is passed.
@@ -138,7 +138,7 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         dragging = true;
     }
 
-    public virtual void OnDrag(PointerEventData eventData)
+    void IDragHandler.OnDrag(PointerEventData eventData)
     {
         if (!dragging || content == null || !IsActive()) return;
         if (!RectTransformUtility.ScreenPointToLocalPointInRectangle(ViewRect, eventData.position, null, out var local)) return;
@@ -155,9 +155,9 @@ public class ScrollRect : UIBehaviour, IInitializePotentialDragHandler, IBeginDr
         SetContentPosition(position);
     }
 
-    public virtual void OnEndDrag(PointerEventData eventData) => dragging = false;
+    void IEndDragHandler.OnEndDrag(PointerEventData eventData) => dragging = false;
 
-    public virtual void OnScroll(PointerEventData eventData)
+    void IScrollHandler.OnScroll(PointerEventData eventData)
     {
         if (!IsActive() || content == null) return;
         // The wheel rolls toward the start of the content; a sideways-only area takes it sideways.

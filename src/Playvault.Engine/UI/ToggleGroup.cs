@@ -8,7 +8,7 @@ public class ToggleGroup : UIBehaviour
 {
     List<Toggle> toggles = new();
 
-    public bool allowSwitchOff { get; set; }
+    internal bool allowSwitchOff { get; set; }
 
     internal void RegisterToggle(Toggle t) { if (!toggles.Contains(t)) toggles.Add(t); }
     internal void UnregisterToggle(Toggle t) => toggles.Remove(t);

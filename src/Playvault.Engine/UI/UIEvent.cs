@@ -10,6 +10,8 @@ public class UIEvent : ICloneOnInstantiate
 {
     List<Action> listeners = new();
 
+    internal UIEvent() { }
+
     internal int listenerCount => listeners.Count;
 
     public void AddListener(Action call)

@@ -5,6 +5,8 @@ public class UIEvent<T> : ICloneOnInstantiate
 {
     List<Action<T>> listeners = new();
 
+    internal UIEvent() { }
+
     public void AddListener(Action<T> call)
     {
         ArgumentNullException.ThrowIfNull(call);

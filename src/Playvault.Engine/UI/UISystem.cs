@@ -48,7 +48,7 @@ public sealed class UISystem : IPointerRaycaster, IUiLocator
     // ---- layout ----
 
     /// <summary>Lays out every canvas now.</summary>
-    public void RunLayout()
+    internal void RunLayout()
     {
         layoutFrame = ctx.TimeState.frameCount;
         // By index rather than over a copy, which would cost an allocation every frame.

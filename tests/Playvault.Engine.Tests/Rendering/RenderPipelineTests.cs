@@ -15,7 +15,7 @@ public class RenderPipelineTests
     sealed class Named : Renderer
     {
         public List<string>? log;
-        public override void Draw(IRenderBackend backend, in Matrix3x2 worldToScreen) => log!.Add(gameObject.name);
+        internal override void Draw(IRenderBackend backend, in Matrix3x2 worldToScreen) => log!.Add(gameObject.name);
     }
 
     static HeadlessHost Host(Action<Scene> build)

@@ -14,7 +14,7 @@ public sealed unsafe class FontFace : IDisposable
     readonly MappedFile file;
     readonly object gate = new();
 
-    public string path { get; }
+    internal string path { get; }
     internal int index { get; }
     /// <summary>Ascent, descent (negative) and line gap in font units.</summary>
     internal int ascent { get; }

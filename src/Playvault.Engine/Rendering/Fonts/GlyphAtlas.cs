@@ -6,7 +6,7 @@ namespace Playvault.Engine;
 /// The picture lives in memory; the render backend uploads the rows that changed. Other small pictures
 /// (the backend's sprites) and a white block can share it, so that a frame draws from one texture.
 /// </summary>
-public sealed class GlyphAtlas
+internal sealed class GlyphAtlas
 {
     /// <summary>Rasterization sizes in pixels; a request takes the smallest step at least as large.</summary>
     static readonly int[] Steps = { 16, 20, 24, 28, 32, 40, 48, 56, 64, 72, 80, 96, 112, 128, 144, 160, 192, 224, 256 };

@@ -56,7 +56,7 @@ public sealed class LineRenderer : Renderer
         points[..n].CopyTo(positions);
     }
 
-    public override void Draw(IRenderBackend backend, in Matrix3x2 worldToScreen)
+    internal override void Draw(IRenderBackend backend, in Matrix3x2 worldToScreen)
     {
         if (count < 2) return;
         if (screen.Length < count) screen = new Vector2[Math.Max(count, screen.Length * 2)];

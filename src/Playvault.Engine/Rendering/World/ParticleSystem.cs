@@ -226,7 +226,7 @@ public sealed class ParticleSystem : Renderer
         }
     }
 
-    public override void Draw(IRenderBackend backend, in Matrix3x2 worldToScreen)
+    internal override void Draw(IRenderBackend backend, in Matrix3x2 worldToScreen)
     {
         if (alive == 0) return;
         var sp = sprite ?? Sprites.Circle(64);

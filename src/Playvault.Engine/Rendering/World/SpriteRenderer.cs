@@ -10,7 +10,7 @@ public sealed class SpriteRenderer : Renderer, IHasColor
 {
     public Sprite? sprite { get; set; }
     public Color color { get; set; } = Color.white;
-    public bool flipX { get; set; }
+    internal bool flipX { get; set; }
     internal bool flipY { get; set; }
     public SpriteDrawMode drawMode { get; set; } = SpriteDrawMode.Simple;
 
@@ -31,7 +31,7 @@ public sealed class SpriteRenderer : Renderer, IHasColor
         return new Rect(-pv.X * s.X, -(1f - pv.Y) * s.Y, s.X, s.Y);
     }
 
-    public override void Draw(IRenderBackend backend, in Matrix3x2 worldToScreen)
+    internal override void Draw(IRenderBackend backend, in Matrix3x2 worldToScreen)
     {
         var sp = sprite;
         if (sp == null || color.a <= 0f) return;

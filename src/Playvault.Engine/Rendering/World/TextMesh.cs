@@ -52,7 +52,7 @@ public sealed class TextMesh : Renderer, IHasColor
         measured = true;
     }
 
-    public override void Draw(IRenderBackend backend, in Matrix3x2 worldToScreen)
+    internal override void Draw(IRenderBackend backend, in Matrix3x2 worldToScreen)
     {
         if (content.Length == 0 || color.a <= 0f) return;
         Measure();
