@@ -124,8 +124,11 @@ public class ProgramProcessTests
         var card = lines[2];
         Assert.Matches(@"^stats CardMerge: \d+ frames, frame \d+\.\d\d ms mean, \d+\.\d\d ms p99, \d+\.\d\d ms max, \d+\.\d\d ms after the first \(update \d+\.\d\d \+ draw \d+\.\d\d; main thread \d+\.\d\d ms of processor\), [\d.]+ (B|KiB|MiB) allocated a frame, collections \d+/\d+/\d+ \(gen 0/1/2\), first shown \d+\.\d{3} s after start; steady \(after the first \d+ frames shown\): \d+ frames, \d+\.\d\d ms mean, \d+\.\d\d ms p99, \d+\.\d\d ms max, main thread \d+\.\d\d ms p99, [\d.]+ (B|KiB|MiB) allocated a frame, \d+ collections$", card);
         Assert.Matches(@"^stats process: peak memory \d+\.\d MiB$", lines[3]);
+        var log = ReadShared(Path.Combine(data.Path, "playvault.log")).Split('\n');
+        // The run's first line names the version, for a log sent along with a report.
+        Assert.Matches(@"\[Info\] Playvault \d+\.\d+\.\d+ starting \(headless\)$", log[0]);
         // One hub load: the scene asked for opens once start-up is there.
-        Assert.Equal(1, ReadShared(Path.Combine(data.Path, "playvault.log")).Split('\n').Count(l => l.EndsWith("scene loaded: Hub", StringComparison.Ordinal)));
+        Assert.Equal(1, log.Count(l => l.EndsWith("scene loaded: Hub", StringComparison.Ordinal)));
     }
 
     static string ReadShared(string path)
