@@ -77,46 +77,36 @@ internal static class Program
         var target = modules.First(m => m.Module.Assembly.Name.Name == targetName).Module;
         var users = modules.Where(m => m.Module != target && References(m.Module, targetName)).ToList();
 
-        var graph = new UsageGraph(target);
-        var appDirect = graph.DirectUses(users.Where(u => u.Side == Side.Product).Select(u => u.Module));
-        var product = graph.Closure(appDirect);
-        var othersDirect = users.Where(u => u.Side != Side.Product).ToDictionary(u => u.Module.Assembly.Name.Name, u => graph.DirectUses([u.Module]));
-        var testsBy = users.Where(u => u.Side == Side.Tests).ToDictionary(u => u.Module.Assembly.Name.Name, u => graph.Closure(othersDirect[u.Module.Assembly.Name.Name]));
-        var tests = testsBy.Values.SelectMany(x => x).ToHashSet();
-        var benchmarks = graph.Closure(graph.DirectUses(users.Where(u => u.Side == Side.Benchmarks).Select(u => u.Module)));
-
-        var surface = SurfaceMember.Of(target, out int constants, out int constantTypes);
-        string Group(SurfaceMember s) =>
-            s.Any(appDirect) ? "app" : s.Any(product) ? "engine" : s.Any(tests) ? "tests" : s.Any(benchmarks) ? "benchmarks" : "none";
-        var groups = surface.ToLookup(s => (s.Kind == "type", Group(s)));
+        var measured = new Measurement(target, users);
+        var groups = measured.Surface.ToLookup(s => (s.Kind == "type", measured.GroupOf(s)));
 
         int Count(bool types, params string[] names) => names.Sum(n => groups[(types, n)].Count());
         var ci = CultureInfo.InvariantCulture;
         string Line(bool types, string what)
         {
-            int all = Count(types, "app", "engine", "tests", "benchmarks", "none");
-            int unused = Count(types, "tests", "benchmarks", "none");
+            int all = Count(types, Measurement.GroupNames);
+            int unused = Count(types, Measurement.Tests, Measurement.Benchmarks, Measurement.None);
             return string.Create(ci,
-                $"{all,6:N0} public or protected {what}: {Count(types, "app"):N0} used by the product directly, {Count(types, "engine"):N0} only from inside the target, " +
-                $"{unused:N0} by nothing of the product ({Count(types, "none"):N0} by nothing at all, {Count(types, "tests"):N0} only by tests, {Count(types, "benchmarks"):N0} only by benchmarks)");
+                $"{all,6:N0} public or protected {what}: {Count(types, Measurement.App):N0} used by the product directly, {Count(types, Measurement.Engine):N0} only from inside the target, " +
+                $"{unused:N0} by nothing of the product ({Count(types, Measurement.None):N0} by nothing at all, {Count(types, Measurement.Tests):N0} only by tests, {Count(types, Measurement.Benchmarks):N0} only by benchmarks)");
         }
 
         Console.WriteLine($"{targetName} ({configuration} build), used by: {string.Join(", ", users.Select(u => $"{u.Module.Assembly.Name.Name} ({u.Side.ToString().ToLowerInvariant()})"))}");
         Console.WriteLine(Line(false, "members"));
         Console.WriteLine(Line(true, "types  "));
-        Console.WriteLine(string.Create(ci, $"{constants,6:N0} constants and enum values in {constantTypes:N0} enums and classes of constants only, not counted (the compiler copies them into the code that uses them)"));
+        Console.WriteLine(string.Create(ci, $"{measured.Constants,6:N0} constants and enum values in {measured.ConstantTypes:N0} enums and classes of constants only, not counted (the compiler copies them into the code that uses them)"));
 
         if (list == "hidden")
         {
             // Internal and private code that the product's code never reaches (what tests alone reach is marked).
-            foreach (var d in HiddenDefinitions(target).Where(d => !product.Contains(d)).OrderBy(DocId.Of, StringComparer.Ordinal))
+            foreach (var d in HiddenDefinitions(target).Where(d => !measured.Product.Contains(d)).OrderBy(DocId.Of, StringComparer.Ordinal))
             {
-                Console.WriteLine($"hidden{(tests.Contains(d) ? "-tests" : "")}\t{DocId.Of(d)}");
+                Console.WriteLine($"hidden{(measured.ReachedByTests(d) ? "-tests" : "")}\t{DocId.Of(d)}");
             }
         }
         else if (list != null)
         {
-            string[] names = list == "unused" ? ["tests", "benchmarks", "none"] : [list];
+            string[] names = list == "unused" ? [Measurement.Tests, Measurement.Benchmarks, Measurement.None] : [list];
             foreach (var name in names)
             {
                 foreach (var s in groups[(true, name)].Concat(groups[(false, name)]).OrderBy(s => s.Type, StringComparer.Ordinal).ThenBy(s => s.Name, StringComparer.Ordinal))
@@ -125,8 +115,8 @@ internal static class Program
                     // uses with the test and benchmark assemblies that name it.
                     string by = name switch
                     {
-                        "tests" => "\t" + string.Join(" ", testsBy.Where(t => s.Any(t.Value)).Select(t => t.Key)),
-                        "engine" => "\t" + string.Join(" ", othersDirect.Where(t => s.Any(t.Value)).Select(t => t.Key)),
+                        Measurement.Tests => "\t" + string.Join(" ", measured.TestsBy.Where(t => s.Any(t.Value)).Select(t => t.Key)),
+                        Measurement.Engine => "\t" + string.Join(" ", measured.OthersDirect.Where(t => s.Any(t.Value)).Select(t => t.Key)),
                         _ => "",
                     };
                     Console.WriteLine($"{name}\t{(ids ? DocId.Of(s.Definition) : s.ToString())}{by}");
