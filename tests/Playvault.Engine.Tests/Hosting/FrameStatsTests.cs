@@ -1,4 +1,5 @@
 using Playvault.Engine.Hosting;
+using Playvault.Engine.Tests.Rendering;
 
 namespace Playvault.Engine.Tests.Hosting;
 
@@ -38,16 +39,7 @@ public class FrameStatsTests
     {
         using var host = new HeadlessHost { Stats = new FrameStats() };
         host.Start(new[] { new SceneDefinition("Idle", _ => new GameObject("cam") { tag = "MainCamera" }.AddComponent<Camera>()) });
-        host.Step(10);
-        // The least of three windows, so that a one-off lazy initialisation in the runtime is not taken for a frame cost.
-        long least = long.MaxValue;
-        for (int window = 0; window < 3; window++)
-        {
-            long before = GC.GetAllocatedBytesForCurrentThread();
-            host.Step(60);
-            least = Math.Min(least, GC.GetAllocatedBytesForCurrentThread() - before);
-        }
-        Assert.Equal(0, least);
+        Assert.Equal(0, FrameAllocationTests.AllocatedOverSteadyFrames(host));
         Assert.Equal(190, host.Stats.Scenes[0].frames);
     }
 }

@@ -12,7 +12,7 @@ public class FrameAllocationTests
     /// least of three windows, so that a one-off lazy initialisation inside the runtime (which a busy
     /// parallel test run can push into any window) is not taken for a per-frame cost.
     /// </summary>
-    static long AllocatedOverSteadyFrames(HeadlessHost host)
+    internal static long AllocatedOverSteadyFrames(HeadlessHost host)
     {
         host.Step(10);
         long least = long.MaxValue;
