@@ -49,7 +49,7 @@ for ((i = 1; i <= RUNS; i++)); do
   printf '%s\n' "$(awk -v u="$au" -v s="$as" -v e="$ae" 'BEGIN { printf "%.3f", (u + s) / e }') \
 $(awk -v u="$bu" -v s="$bs" -v e="$be" 'BEGIN { printf "%.3f", (u + s) / e }') \
 $(echo "$a" | field "stats Hub:" "ms mean") $(echo "$a" | field "stats Hub:" "ms p99") \
-$(echo "$a" | grep -F "stats Hub:" | grep -oE "main thread [0-9.]+" | grep -oE "[0-9.]+$") \
+$(echo "$a" | grep -F "stats Hub:" | grep -oE "main thread [0-9.]+" | head -1 | grep -oE "[0-9.]+$") \
 $(echo "$a" | grep -F "stats Hub:" | grep -oE "first shown [0-9.]+" | grep -oE "[0-9.]+$") \
 $(echo "$b" | grep -oE "first frame [0-9.]+" | grep -oE "[0-9.]+$") \
 $(awk -v k="$am" 'BEGIN { printf "%.1f", k / 1024 }') $(awk -v k="$bm" 'BEGIN { printf "%.1f", k / 1024 }')" >>"$OUT/pairs.txt"
@@ -71,7 +71,7 @@ for s in $scenes; do
   line=$(grep -F "stats $s:" "$OUT/scene-$s.stats" || true)
   echo "$s $(echo "$line" | field "" "frames") $(echo "$line" | field "" "ms mean") $(echo "$line" | field "" "ms p99") \
 $(echo "$line" | field "" "ms max") $(echo "$line" | field "" "ms after the first") \
-$(echo "$line" | grep -oE "main thread [0-9.]+" | grep -oE "[0-9.]+$")" >>"$OUT/scenes.txt"
+$(echo "$line" | grep -oE "main thread [0-9.]+" | head -1 | grep -oE "[0-9.]+$")" >>"$OUT/scenes.txt"
 done
 tree=$(grep -ohE "game tree built in [0-9]+ ms" "$OUT"/scene-TicTacToe*.log 2>/dev/null | head -1 | grep -oE "[0-9]+" || echo "?")
 # The game scene's frames after its first (the first builds and first draws the scene, as in every scene).
