@@ -1,6 +1,7 @@
 using System.Numerics;
 using Playvault.Engine;
 using Playvault.Ui;
+using static Playvault.Games.Shared.FacePaint;
 
 namespace Playvault.Games.CardMerge;
 
@@ -124,25 +125,6 @@ public static class CardFaces
             return Color.Lerp(line, Color.white, white) with { a = frame };
         });
     }
-
-    static void Fill(byte[] buf, int w, int h, Func<Vector2, Color> shade)
-    {
-        for (int y = 0; y < h; y++)
-            for (int x = 0; x < w; x++)
-            {
-                var c = shade(new Vector2(x + 0.5f, y + 0.5f));
-                int i = (y * w + x) * 4;
-                buf[i] = c.R8;
-                buf[i + 1] = c.G8;
-                buf[i + 2] = c.B8;
-                buf[i + 3] = c.A8;
-            }
-    }
-
-    static Color Over(Color under, Color over, float amount)
-        => amount <= 0f ? under : Color.Lerp(under, over with { a = under.a }, Math.Clamp(amount, 0f, 1f));
-
-    static float Coverage(float distance) => Math.Clamp(0.5f - distance, 0f, 1f);
 
     // ---- distances (negative inside, in pixels; y grows downwards) ----
 

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Playvault.Engine;
+using Playvault.Games.Shared;
 
 namespace Playvault.Games.OneLine;
 
@@ -35,21 +36,9 @@ public static class OneLineArt
     static Sprite Logo(string key, Func<Vector2, Color> paint)
         => new(key, 240, 240) { rasterize = (buf, w, h) => Paint(buf, w, h, p => paint(p)) };
 
+    /// <summary>Paints a picture with a shader of unit coordinates (0..1 across, y down).</summary>
     static void Paint(byte[] rgba, int w, int h, Func<Vector2, Color> paint)
-    {
-        for (int y = 0; y < h; y++)
-        {
-            for (int x = 0; x < w; x++)
-            {
-                var c = paint(new Vector2((x + 0.5f) / w, (y + 0.5f) / h));
-                int i = (y * w + x) * 4;
-                rgba[i] = c.R8;
-                rgba[i + 1] = c.G8;
-                rgba[i + 2] = c.B8;
-                rgba[i + 3] = c.A8;
-            }
-        }
-    }
+        => FacePaint.Fill(rgba, w, h, p => paint(new Vector2(p.X / w, p.Y / h)));
 
     /// <summary>Coverage of a distance given in unit coordinates, for a picture <paramref name="size"/> pixels wide.</summary>
     static float Cover(float d, float size = 240f) => Sdf.Coverage(d * size) / 255f;
@@ -70,20 +59,30 @@ public static class OneLineArt
 
     static float Path(Vector2 p, ReadOnlySpan<Vector2> points, float halfWidth) => Sdf.Polyline(p, points) - halfWidth;
 
+    // The logos' colours, read once: a picture asks for them at every one of its pixels.
+    static readonly Color SquareTile = Color.Hex("#3FC7D9");
+    static readonly Color SquareInset = Color.Hex("#2A9BB0");
+    static readonly Color SquarePathShade = Color.Hex("#1B6F7D");
+    static readonly Color SquareStart = Color.Hex("#FF8A3D");
+    static readonly Color MazeTile = Color.Hex("#9B6CF2");
+    static readonly Color MazeWall = Color.Hex("#4B2F8A");
+    static readonly Color MazePathShade = Color.Hex("#5E3DA8");
+    static readonly Color MazePathColor = Color.Hex("#FFE14D");
+
     static readonly Vector2[] SquarePath = [new(0.25f, 0.25f), new(0.75f, 0.25f), new(0.75f, 0.5f), new(0.25f, 0.5f), new(0.25f, 0.75f), new(0.75f, 0.75f)];
 
     static Color SquareLogo(Vector2 p)
     {
-        var c = Over(Color.clear, Color.Hex("#3FC7D9"), Cover(Tile(p)));
-        c = Over(c, Color.Hex("#2A9BB0"), Cover(Sdf.RoundedBox(p, new Vector2(0.5f, 0.52f), new Vector2(0.36f, 0.36f), 0.08f)) * 0.5f);
+        var c = Over(Color.clear, SquareTile, Cover(Tile(p)));
+        c = Over(c, SquareInset, Cover(Sdf.RoundedBox(p, new Vector2(0.5f, 0.52f), new Vector2(0.36f, 0.36f), 0.08f)) * 0.5f);
         for (int i = 0; i < 9; i++)
         {
             var dot = new Vector2(0.25f + 0.25f * (i % 3), 0.25f + 0.25f * (i / 3));
             c = Over(c, Color.white.WithAlpha(0.45f), Cover(Sdf.Circle(p, dot, 0.06f)));
         }
-        c = Over(c, Color.Hex("#1B6F7D"), Cover(Path(p + new Vector2(0, -0.02f), SquarePath, 0.055f)));
+        c = Over(c, SquarePathShade, Cover(Path(p + new Vector2(0, -0.02f), SquarePath, 0.055f)));
         c = Over(c, Color.white, Cover(Path(p, SquarePath, 0.055f)));
-        c = Over(c, Color.Hex("#FF8A3D"), Cover(Sdf.Circle(p, SquarePath[0], 0.085f)));
+        c = Over(c, SquareStart, Cover(Sdf.Circle(p, SquarePath[0], 0.085f)));
         return c;
     }
 
@@ -91,14 +90,14 @@ public static class OneLineArt
 
     static Color MazeLogo(Vector2 p)
     {
-        var c = Over(Color.clear, Color.Hex("#9B6CF2"), Cover(Tile(p)));
+        var c = Over(Color.clear, MazeTile, Cover(Tile(p)));
         // Walls: two dark blocks the path turns around.
-        c = Over(c, Color.Hex("#4B2F8A"), Cover(Sdf.RoundedBox(p, new Vector2(0.36f, 0.5f), new Vector2(0.06f, 0.2f), 0.03f)));
-        c = Over(c, Color.Hex("#4B2F8A"), Cover(Sdf.RoundedBox(p, new Vector2(0.64f, 0.78f), new Vector2(0.2f, 0.06f), 0.03f)));
-        c = Over(c, Color.Hex("#5E3DA8"), Cover(Path(p + new Vector2(0, -0.02f), MazePath, 0.06f)));
-        c = Over(c, Color.Hex("#FFE14D"), Cover(Path(p, MazePath, 0.06f)));
+        c = Over(c, MazeWall, Cover(Sdf.RoundedBox(p, new Vector2(0.36f, 0.5f), new Vector2(0.06f, 0.2f), 0.03f)));
+        c = Over(c, MazeWall, Cover(Sdf.RoundedBox(p, new Vector2(0.64f, 0.78f), new Vector2(0.2f, 0.06f), 0.03f)));
+        c = Over(c, MazePathShade, Cover(Path(p + new Vector2(0, -0.02f), MazePath, 0.06f)));
+        c = Over(c, MazePathColor, Cover(Path(p, MazePath, 0.06f)));
         c = Over(c, Color.white, Cover(Sdf.Circle(p, MazePath[0], 0.085f)));
-        c = Over(c, Color.Hex("#FFE14D"), Cover(Sdf.Circle(p, MazePath[0], 0.045f)));
+        c = Over(c, MazePathColor, Cover(Sdf.Circle(p, MazePath[0], 0.045f)));
         return c;
     }
 
