@@ -75,7 +75,7 @@ public static class CardFaces
         var big = new Vector2(w / 2f, TabHeight + (h - TabHeight - Edge) / 2f);
         Fill(buf, w, h, p =>
         {
-            float card = Coverage(RoundedBox(p, half, half, Radius));
+            float card = Coverage(Sdf.RoundedBox(p, half, half, Radius));
             if (card <= 0f) return Color.clear;
             var c = p.Y >= h - Edge ? edge : body;
             c = Over(c, mark, Coverage(Symbol(symbol, p, small, 15f)));
@@ -92,10 +92,10 @@ public static class CardFaces
         var centre = new Vector2(w / 2f, h / 2f);
         Fill(buf, w, h, p =>
         {
-            float outer = RoundedBox(p, half, half, Radius);
+            float outer = Sdf.RoundedBox(p, half, half, Radius);
             float inside = Coverage(outer);
             float line = Coverage(MathF.Abs(outer + 3f) - 3f);
-            float plus = Coverage(MathF.Min(RoundedBox(p, centre, new Vector2(26f, 5f), 5f), RoundedBox(p, centre, new Vector2(5f, 26f), 5f)));
+            float plus = Coverage(MathF.Min(Sdf.RoundedBox(p, centre, new Vector2(26f, 5f), 5f), Sdf.RoundedBox(p, centre, new Vector2(5f, 26f), 5f)));
             float a = MathF.Max(inside * 0.07f, MathF.Max(line, plus) * 0.4f);
             return Color.white with { a = a };
         });
@@ -106,7 +106,7 @@ public static class CardFaces
         var half = new Vector2(w / 2f, h / 2f);
         Fill(buf, w, h, p =>
         {
-            float outer = RoundedBox(p, half, half, Radius + ShineWidth);
+            float outer = Sdf.RoundedBox(p, half, half, Radius + ShineWidth);
             float ring = Coverage(MathF.Abs(outer + ShineWidth / 2f) - ShineWidth / 2f);
             return Color.white with { a = ring };
         });
@@ -119,7 +119,7 @@ public static class CardFaces
         Fill(buf, w, h, p =>
         {
             // Depth below the frame's outer edge: the card's own edge lies at ShineWidth.
-            float outer = RoundedBox(p, half, half, Radius + ShineWidth);
+            float outer = Sdf.RoundedBox(p, half, half, Radius + ShineWidth);
             float frame = Coverage(MathF.Abs(outer + (ShineWidth + 2f) / 2f) - (ShineWidth + 2f) / 2f);
             float white = Coverage(MathF.Abs(outer + ShineWidth / 2f) - (ShineWidth / 2f - 2f));
             return Color.Lerp(line, Color.white, white) with { a = frame };
@@ -127,15 +127,6 @@ public static class CardFaces
     }
 
     // ---- distances (negative inside, in pixels; y grows downwards) ----
-
-    static float RoundedBox(Vector2 p, Vector2 c, Vector2 half, float r)
-    {
-        r = MathF.Min(r, MathF.Min(half.X, half.Y));
-        var q = Vector2.Abs(p - c) - half + new Vector2(r);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - r;
-    }
-
-    static float Circle(Vector2 p, Vector2 c, float r) => Vector2.Distance(p, c) - r;
 
     static float Polygon(Vector2 p, ReadOnlySpan<Vector2> v)
     {
@@ -169,19 +160,19 @@ public static class CardFaces
     /// <summary>The distance to a piece symbol centred at <paramref name="c"/>, about 2 × <paramref name="s"/> across.</summary>
     static float Symbol(Theme.PieceSymbol symbol, Vector2 p, Vector2 c, float s) => symbol switch
     {
-        Theme.PieceSymbol.Circle => Circle(p, c, s * 0.9f),
+        Theme.PieceSymbol.Circle => Sdf.Circle(p, c, s * 0.9f),
         Theme.PieceSymbol.Triangle => Polygon(p, Regular(c + new Vector2(0, s * 0.15f), s * 1.05f, 3, -90f)),
-        Theme.PieceSymbol.Square => RoundedBox(p, c, new Vector2(s * 0.8f), s * 0.15f),
+        Theme.PieceSymbol.Square => Sdf.RoundedBox(p, c, new Vector2(s * 0.8f), s * 0.15f),
         Theme.PieceSymbol.Diamond => Polygon(p, stackalloc Vector2[] { c + new Vector2(0, -s), c + new Vector2(s * 0.72f, 0), c + new Vector2(0, s), c + new Vector2(-s * 0.72f, 0) }),
         Theme.PieceSymbol.Star => Polygon(p, Regular(c + new Vector2(0, s * 0.08f), s, 5, -90f, s * 0.45f)),
-        Theme.PieceSymbol.Cross => MathF.Min(RoundedBox(p, c, new Vector2(s * 0.9f, s * 0.3f), s * 0.1f), RoundedBox(p, c, new Vector2(s * 0.3f, s * 0.9f), s * 0.1f)),
-        Theme.PieceSymbol.Heart => MathF.Min(MathF.Min(Circle(p, c + new Vector2(-s * 0.45f, -s * 0.3f), s * 0.5f), Circle(p, c + new Vector2(s * 0.45f, -s * 0.3f), s * 0.5f)),
+        Theme.PieceSymbol.Cross => MathF.Min(Sdf.RoundedBox(p, c, new Vector2(s * 0.9f, s * 0.3f), s * 0.1f), Sdf.RoundedBox(p, c, new Vector2(s * 0.3f, s * 0.9f), s * 0.1f)),
+        Theme.PieceSymbol.Heart => MathF.Min(MathF.Min(Sdf.Circle(p, c + new Vector2(-s * 0.45f, -s * 0.3f), s * 0.5f), Sdf.Circle(p, c + new Vector2(s * 0.45f, -s * 0.3f), s * 0.5f)),
             Polygon(p, stackalloc Vector2[] { c + new Vector2(-s * 0.9f, -s * 0.15f), c + new Vector2(s * 0.9f, -s * 0.15f), c + new Vector2(0, s * 0.9f) })),
         Theme.PieceSymbol.Hexagon => Polygon(p, Regular(c, s * 0.95f, 6, 0f)),
         Theme.PieceSymbol.Ring => MathF.Abs(Vector2.Distance(p, c) - s * 0.68f) - s * 0.25f,
-        Theme.PieceSymbol.Drop => MathF.Min(Circle(p, c + new Vector2(0, s * 0.3f), s * 0.62f),
+        Theme.PieceSymbol.Drop => MathF.Min(Sdf.Circle(p, c + new Vector2(0, s * 0.3f), s * 0.62f),
             Polygon(p, stackalloc Vector2[] { c + new Vector2(-s * 0.58f, s * 0.1f), c + new Vector2(0, -s), c + new Vector2(s * 0.58f, s * 0.1f) })),
-        Theme.PieceSymbol.Moon => MathF.Max(Circle(p, c, s * 0.9f), -Circle(p, c + new Vector2(s * 0.45f, -s * 0.3f), s * 0.75f)),
-        _ => Circle(p, c, s),
+        Theme.PieceSymbol.Moon => MathF.Max(Sdf.Circle(p, c, s * 0.9f), -Sdf.Circle(p, c + new Vector2(s * 0.45f, -s * 0.3f), s * 0.75f)),
+        _ => Sdf.Circle(p, c, s),
     };
 }
