@@ -8,22 +8,29 @@ namespace Playvault.Engine;
 /// </summary>
 public static class Sdf
 {
-    /// <summary>
-    /// Fills an RGBA8 buffer with white and alpha from the distance at each pixel centre. A large picture
-    /// is filled by bands on several threads (the distance functions are pure), so that the frame that
-    /// first shows it waits less.
-    /// </summary>
+    /// <summary>Fills an RGBA8 buffer with white and alpha from the distance at each pixel centre (by <see cref="ByBands"/>).</summary>
     public static void FillWhite(byte[] rgba, int w, int h, Func<Vector2, float> distance)
     {
         ArgumentNullException.ThrowIfNull(rgba);
         ArgumentNullException.ThrowIfNull(distance);
+        ByBands(w, h, (from, to) => FillRows(rgba, w, from, to, distance));
+    }
+
+    /// <summary>
+    /// Runs <paramref name="fillRows"/> (first row, row after the last) over the rows of a picture
+    /// <paramref name="w"/> × <paramref name="h"/>: a large one by bands on several threads, so that the
+    /// frame that first shows it waits less. The filler must be pure (each band writes its own rows).
+    /// </summary>
+    public static void ByBands(int w, int h, Action<int, int> fillRows)
+    {
+        ArgumentNullException.ThrowIfNull(fillRows);
         if (w * h < ParallelPixels || Environment.ProcessorCount < 2)
         {
-            FillRows(rgba, w, 0, h, distance);
+            fillRows(0, h);
             return;
         }
         int bands = Math.Min(Environment.ProcessorCount, Math.Max(1, h / 16));
-        Parallel.For(0, bands, b => FillRows(rgba, w, h * b / bands, h * (b + 1) / bands, distance));
+        Parallel.For(0, bands, b => fillRows(h * b / bands, h * (b + 1) / bands));
     }
 
     const int ParallelPixels = 16 * 1024;

@@ -1,3 +1,5 @@
+using System.Numerics;
+
 namespace Playvault.Engine.Tests.Rendering;
 
 /// <summary>The shape recipes rasterize to the coverage their geometry implies, with soft edges.</summary>
@@ -95,5 +97,34 @@ public class SpriteRasterTests
         var cap = Sprites.Capsule(120, 40);
         Assert.Equal(new System.Numerics.Vector4(20, 0, 20, 0), cap.border); // stretches along its length only
         Assert.Equal(new System.Numerics.Vector2(1.2f, 0.4f), cap.worldSize);
+    }
+
+    [Theory]
+    [InlineData(1, 1)]
+    [InlineData(128, 127)]      // just under the size painted on several threads
+    [InlineData(129, 128)]      // just over it
+    [InlineData(200, 333)]
+    [InlineData(4, 5000)]
+    public void A_picture_painted_by_bands_has_every_row_painted_once(int w, int h)
+    {
+        var painted = new int[h];
+        Sdf.ByBands(w, h, (from, to) =>
+        {
+            for (int y = from; y < to; y++) Interlocked.Increment(ref painted[y]);
+        });
+        Assert.All(painted, n => Assert.Equal(1, n));
+
+        // A large white shape comes out as one painted row by row would.
+        var banded = new byte[w * h * 4];
+        Sdf.FillWhite(banded, w, h, p => Sdf.Circle(p, new Vector2(w / 2f, h / 2f), MathF.Min(w, h) / 3f));
+        var rows = new byte[w * h * 4];
+        for (int y = 0; y < h; y++)
+            for (int x = 0; x < w; x++)
+            {
+                int i = (y * w + x) * 4;
+                rows[i] = rows[i + 1] = rows[i + 2] = 255;
+                rows[i + 3] = Sdf.Coverage(Sdf.Circle(new Vector2(x + 0.5f, y + 0.5f), new Vector2(w / 2f, h / 2f), MathF.Min(w, h) / 3f));
+            }
+        Assert.Equal(rows, banded);
     }
 }

@@ -10,24 +10,15 @@ namespace Playvault.Games.Shared;
 public static class FacePaint
 {
     /// <summary>
-    /// Fills an RGBA buffer with the colour <paramref name="shade"/> gives each pixel's centre (y down). A
-    /// large picture is filled by bands on several threads (shaders are pure), so that the frame that first
-    /// shows it waits less.
+    /// Fills an RGBA buffer with the colour <paramref name="shade"/> gives each pixel's centre (y down); a
+    /// large picture by bands on several threads (shaders are pure).
     /// </summary>
     public static void Fill(byte[] rgba, int w, int h, Func<Vector2, Color> shade)
     {
         ArgumentNullException.ThrowIfNull(rgba);
         ArgumentNullException.ThrowIfNull(shade);
-        if (w * h < ParallelPixels || Environment.ProcessorCount < 2)
-        {
-            FillRows(rgba, w, 0, h, shade);
-            return;
-        }
-        int bands = Math.Min(Environment.ProcessorCount, Math.Max(1, h / 16));
-        Parallel.For(0, bands, b => FillRows(rgba, w, h * b / bands, h * (b + 1) / bands, shade));
+        Sdf.ByBands(w, h, (from, to) => FillRows(rgba, w, from, to, shade));
     }
-
-    const int ParallelPixels = 16 * 1024;
 
     static void FillRows(byte[] rgba, int w, int fromRow, int toRow, Func<Vector2, Color> shade)
     {
