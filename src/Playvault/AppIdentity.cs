@@ -10,6 +10,9 @@ public static class AppIdentity
     /// <summary>The name of the icon and of the desktop entry (<c>playvault.png</c>, <c>playvault.desktop</c>).</summary>
     public const string IconName = "playvault";
 
+    /// <summary>The program's version (the one <c>Version</c> of the build), as <c>--version</c> and the log give it.</summary>
+    public static string Version => Application.VersionOf(typeof(AppIdentity).Assembly);
+
     /// <summary>The environment variable that may name the font file to use.</summary>
     public const string FontVariable = "PLAYVAULT_FONT";
 

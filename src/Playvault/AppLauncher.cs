@@ -26,7 +26,7 @@ public static class AppLauncher
         var errSink = new TextLogSink(Console.Error, LogLevel.Warning);
         Log.AddSink(fileSink);
         Log.AddSink(errSink);
-        Log.Info($"{AppIdentity.Name} {Application.VersionOf(typeof(AppLauncher).Assembly)} starting ({(options.Headless ? "headless" : "in a window")})");
+        Log.Info($"{AppIdentity.Name} {AppIdentity.Version} starting ({(options.Headless ? "headless" : "in a window")})");
         var stop = new StopSignals();
         try
         {

@@ -86,7 +86,7 @@ public static class CommandLine
         }
         if (parse.GetValue(version))
         {
-            output.WriteLine(Engine.Application.VersionOf(typeof(CommandLine).Assembly));
+            output.WriteLine(AppIdentity.Version);
             return 0;
         }
         if (parse.GetValue(writeIcons) is string iconDir)

@@ -21,19 +21,17 @@ internal sealed class Measurement
 
     public Measurement(ModuleDefinition target, IReadOnlyList<(ModuleDefinition Module, Side Side)> users)
     {
-        Graph = new UsageGraph(target);
-        appDirect = Graph.DirectUses(users.Where(u => u.Side == Side.Product).Select(u => u.Module));
-        product = Graph.Closure(appDirect);
-        OthersDirect = users.Where(u => u.Side != Side.Product).ToDictionary(u => u.Module.Assembly.Name.Name, u => Graph.DirectUses([u.Module]));
-        TestsBy = users.Where(u => u.Side == Side.Tests).ToDictionary(u => u.Module.Assembly.Name.Name, u => Graph.Closure(OthersDirect[u.Module.Assembly.Name.Name]));
+        var graph = new UsageGraph(target);
+        appDirect = graph.DirectUses(users.Where(u => u.Side == Side.Product).Select(u => u.Module));
+        product = graph.Closure(appDirect);
+        OthersDirect = users.Where(u => u.Side != Side.Product).ToDictionary(u => u.Module.Assembly.Name.Name, u => graph.DirectUses([u.Module]));
+        TestsBy = users.Where(u => u.Side == Side.Tests).ToDictionary(u => u.Module.Assembly.Name.Name, u => graph.Closure(OthersDirect[u.Module.Assembly.Name.Name]));
         tests = TestsBy.Values.SelectMany(x => x).ToHashSet();
-        benchmarks = Graph.Closure(Graph.DirectUses(users.Where(u => u.Side == Side.Benchmarks).Select(u => u.Module)));
+        benchmarks = graph.Closure(graph.DirectUses(users.Where(u => u.Side == Side.Benchmarks).Select(u => u.Module)));
         Surface = SurfaceMember.Of(target, out int constants, out int constantTypes);
         Constants = constants;
         ConstantTypes = constantTypes;
     }
-
-    public UsageGraph Graph { get; }
 
     /// <summary>The target's visible surface (constants and enums left out).</summary>
     public IReadOnlyList<SurfaceMember> Surface { get; }

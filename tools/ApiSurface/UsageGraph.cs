@@ -233,8 +233,8 @@ internal sealed class UsageGraph
                 CollectType(git.ElementType, sink);
                 foreach (var a in git.GenericArguments) CollectType(a, sink);
                 return;
-            case TypeSpecification spec:
-                CollectType(spec.ElementType, sink);
+            case TypeSpecification composite:
+                CollectType(composite.ElementType, sink);
                 return;
         }
         if (tr.Scope == null) return;
